@@ -1,0 +1,53 @@
+using Verdaline.Engine.Devices;
+using Verdaline.Engine.Input;
+using Verdaline.Engine.Routines;
+using Verdaline.Engine.Scene;
+using Verdaline.Engine.Time;
+using Verdaline.Engine.Tweens;
+
+namespace Verdaline.Engine.Hosting;
+
+/// <summary>
+/// The frame loop shared by the desktop and headless hosts. Each <see cref="Step"/>: clocks advance,
+/// input is routed, routines resume, tweens advance, per-frame updates run. Drawing is the host's.
+/// </summary>
+public class GameHost
+{
+    public GameHost(DeviceSet devices)
+    {
+        Devices = devices;
+        Clock = new GameClock();
+        Routines = new RoutineScheduler(Clock);
+        Tweens = new TweenRunner(Clock);
+        Graph = new SceneGraph(Clock, Routines, Tweens, devices);
+        Input = new InputRouter(Graph);
+    }
+
+    public DeviceSet Devices { get; }
+    public GameClock Clock { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenRunner Tweens { get; }
+    public SceneGraph Graph { get; }
+    public InputRouter Input { get; }
+    public IGameApp? App { get; private set; }
+
+    /// <summary>Set by the game to ask the host to close (Escape, quit button).</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Run(IGameApp app)
+    {
+        App = app;
+        app.Start(this);
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public void Step(float realDelta)
+    {
+        Clock.Advance(realDelta);
+        Input.ProcessQueued();
+        Routines.Update();
+        Tweens.Update();
+        Graph.UpdateAll(Clock.Frame);
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Verdaline.Engine.Input;
+
+/// <summary>Raw input handed by the host to the frame loop, in screen pixels (origin top-left, Y down).</summary>
+public abstract record InputEvent;
+
+public sealed record PointerDownEvent(Vector2 Position, int PointerId = 0) : InputEvent;
+public sealed record PointerMoveEvent(Vector2 Position, int PointerId = 0) : InputEvent;
+public sealed record PointerUpEvent(Vector2 Position, int PointerId = 0) : InputEvent;
+/// <summary>Mouse wheel: positive away from the user (zoom in).</summary>
+public sealed record WheelEvent(Vector2 Position, float Delta) : InputEvent;
+public sealed record TextInputEvent(char Character) : InputEvent;
+public sealed record KeyEvent(Key Key, bool IsDown) : InputEvent;
+
+public enum Key
+{
+    Unknown,
+    Escape,
+    Enter,
+    Backspace,
+    Delete,
+    Tab,
+    Left,
+    Right,
+    Up,
+    Down,
+    Home,
+    End,
+    Space,
+    F1,
+    F2,
+    F3,
+}
