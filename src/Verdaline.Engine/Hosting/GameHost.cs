@@ -9,7 +9,7 @@ namespace Verdaline.Engine.Hosting;
 
 /// <summary>
 /// The frame loop shared by the desktop and headless hosts. Each <see cref="Step"/>: clocks advance,
-/// input is routed, routines resume, tweens advance, per-frame updates run. Drawing is the host's.
+/// work posted from other threads runs, input is routed, routines resume, tweens advance, per-frame updates run. Drawing is the host's.
 /// </summary>
 public class GameHost
 {
@@ -29,6 +29,7 @@ public class GameHost
     public TweenRunner Tweens { get; }
     public SceneGraph Graph { get; }
     public InputRouter Input { get; }
+    public FrameDispatcher Dispatcher { get; } = new();
     public IGameApp? App { get; private set; }
 
     /// <summary>Set by the game to ask the host to close (Escape, quit button).</summary>
@@ -45,6 +46,7 @@ public class GameHost
     public void Step(float realDelta)
     {
         Clock.Advance(realDelta);
+        Dispatcher.RunPending();
         Input.ProcessQueued();
         Routines.Update();
         Tweens.Update();
