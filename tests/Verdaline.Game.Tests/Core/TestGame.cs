@@ -8,9 +8,9 @@ namespace Verdaline.Game.Tests.Core;
 /// <summary>A clean game in one call: fresh statics, in-memory devices, and a host to step.</summary>
 public sealed class TestGame
 {
-    public TestGame(string? dataDir = null)
+    public TestGame(string? dataDir = null, MemoryPreferenceStore? store = null)
     {
-        Store = new MemoryPreferenceStore();
+        Store = store ?? new MemoryPreferenceStore();
         DeviceInfo = new ManualDeviceInfo();
         Host = new GameHost(TestDevices.Create(Store, DeviceInfo));
         UserDataManager.Clear();
