@@ -1,0 +1,8 @@
+namespace Verdaline.Shared;
+
+public enum SurveyRewardTypeEnum
+{
+    Money = 0,
+    Compost = 1,
+    Score = 2,
+}
