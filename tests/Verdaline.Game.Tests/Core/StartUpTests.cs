@@ -1,3 +1,4 @@
+using Verdaline.Engine.Hosting.Headless;
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
@@ -37,11 +38,11 @@ public sealed class StartUpTests : IDisposable
         var record = UserDataManager.UserData;
         Assert.NotNull(record.TerrainData.HouseInstance);
         Assert.Equal(DBManager.Settings.StartingMonth, TimeManager.CurrentMonth);
-        Assert.False(game.Store.FlushedStrings.ContainsKey(UserData.PREFERENCE_KEY));
+        Assert.Null(game.CommittedRecord);
 
         app.OnQuit();
 
-        var saved = game.Store.FlushedStrings[UserData.PREFERENCE_KEY];
+        var saved = game.CommittedRecord!;
         Assert.StartsWith("<?xml version=\"1.0\" encoding=\"utf-16\"?>\n<UserData Score=\"0\" Level=\"1\"", saved);
     }
 
@@ -54,7 +55,7 @@ public sealed class StartUpTests : IDisposable
         UserDataManager.UserData.Money = 321f;
         app.OnQuit();
 
-        var (second, _) = Start(game.Store);
+        var (second, _) = Start(game.Store.Reopen());
         second.Run(1f);
 
         Assert.Equal(321f, UserDataManager.UserData.Money);
@@ -69,7 +70,7 @@ public sealed class StartUpTests : IDisposable
         UserDataManager.UserData.Money = 321f;
         app.OnQuit();
 
-        var (second, _) = Start(game.Store);
+        var (second, _) = Start(game.Store.Reopen());
         second.Run(1f);
 
         Assert.Equal(0f, UserDataManager.UserData.Money);
@@ -80,15 +81,17 @@ public sealed class StartUpTests : IDisposable
     {
         var (game, app) = Start();
         game.Run(1f);
-        var before = game.Store.FlushCount;
+        var record = UserDataManager.UserData;
 
+        record.Money = 1f;
         app.OnApplicationPause(true);
+        Assert.Contains("Money=\"1\"", game.CommittedRecord);
+        record.Money = 2f;
         app.OnApplicationPause(true);
-        var afterPauses = game.Store.FlushCount;
+        Assert.Contains("Money=\"2\"", game.CommittedRecord);
+        record.Money = 3f;
         app.OnApplicationPause(false);
-
-        Assert.Equal(before + 2, afterPauses);
-        Assert.Equal(afterPauses, game.Store.FlushCount);
+        Assert.Contains("Money=\"2\"", game.CommittedRecord);
     }
 
     [Fact]
@@ -100,7 +103,7 @@ public sealed class StartUpTests : IDisposable
 
         game.Run(Main.AUTOSAVE_PERIOD);
 
-        var saved = UserDataDocument.TryRead(game.Store.FlushedStrings[UserData.PREFERENCE_KEY], out _)!;
+        var saved = UserDataDocument.TryRead(game.CommittedRecord!, out _)!;
         Assert.Equal(77f, saved.Money);
         Assert.Equal(DateTimeHelper.UtcNowInSeconds, saved.LastTimestampPlayerLeft, 1f);
         Assert.Equal(3f, game.Host.Clock.TimeScale);

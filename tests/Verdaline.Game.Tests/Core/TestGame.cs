@@ -1,18 +1,18 @@
 using Verdaline.Engine.Hosting;
+using Verdaline.Engine.Hosting.Headless;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 
 namespace Verdaline.Game.Tests.Core;
 
-/// <summary>A clean game in one call: fresh statics, in-memory devices, and a host to step.</summary>
+/// <summary>A clean game in one call: fresh statics, a headless host with in-memory devices, a small catalogue.</summary>
 public sealed class TestGame
 {
     public TestGame(string? dataDir = null, MemoryPreferenceStore? store = null)
     {
         Store = store ?? new MemoryPreferenceStore();
-        DeviceInfo = new ManualDeviceInfo();
-        Host = new GameHost(TestDevices.Create(Store, DeviceInfo));
+        Host = new HeadlessHost(preferences: Store) { FrameDelta = 0.1f };
         UserDataManager.Clear();
         TimeManager.Clear();
         DBManager.Settings = new Settings();
@@ -26,17 +26,17 @@ public sealed class TestGame
         GameServices.Use(Host.Devices, Host.Clock, dataDir);
     }
 
-    public GameHost Host { get; }
+    public HeadlessHost Host { get; }
     public MemoryPreferenceStore Store { get; }
-    public ManualDeviceInfo DeviceInfo { get; }
+    public ManualDeviceInfo DeviceInfo => Host.DeviceInfo;
 
-    /// <summary>Runs frames of <paramref name="delta"/> real seconds for <paramref name="seconds"/>, moving the wall clock along.</summary>
-    public void Run(float seconds, float delta = 0.1f)
+    /// <summary>The record as the last flush left it in the store.</summary>
+    public string? CommittedRecord => Store.Committed.GetValueOrDefault(UserData.PREFERENCE_KEY);
+
+    /// <summary>Runs frames for <paramref name="seconds"/> real seconds, the wall clock moving along.</summary>
+    public void Run(float seconds, float? delta = null)
     {
-        for (var t = 0f; t < seconds - 1e-4f; t += delta)
-        {
-            DeviceInfo.UtcNow = DeviceInfo.UtcNow.AddSeconds(delta);
-            Host.Step(delta);
-        }
+        if (delta is { } d) Host.FrameDelta = d;
+        Host.Advance(seconds);
     }
 }

@@ -70,17 +70,29 @@ public class HelpersTests
     }
 
     [Theory]
-    [InlineData("abc-device", null, "abc-device", null)]
-    [InlineData("", null, "0f8fad5b-d9cb-469f-a165-70867728950e", "0f8fad5b-d9cb-469f-a165-70867728950e")]
-    [InlineData(DataHelper.UNUSABLE_DEVICE_ID, null, "0f8fad5b-d9cb-469f-a165-70867728950e", "0f8fad5b-d9cb-469f-a165-70867728950e")]
-    [InlineData("abc-device", "kept-id", "kept-id", "kept-id")]
-    public void The_device_id_falls_back_to_a_random_one_kept_in_the_record(string deviceId, string? recorded, string expected, string? recordedAfter)
+    [InlineData("abc-device", null, "abc-device")]
+    [InlineData("abc-device", "kept-id", "kept-id")]
+    public void The_device_id_is_the_record_s_then_the_device_s(string deviceId, string? recorded, string expected)
     {
         _game.DeviceInfo.DeviceUniqueIdentifier = deviceId;
         UserDataManager.UserData.PlayerDeviceId = recorded;
 
         Assert.Equal(expected, DataHelper.GetDeviceId());
-        Assert.Equal(recordedAfter, UserDataManager.UserData.PlayerDeviceId);
+        Assert.Equal(recorded, UserDataManager.UserData.PlayerDeviceId);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(DataHelper.UNUSABLE_DEVICE_ID)]
+    public void Without_a_usable_device_id_a_random_one_is_made_once_and_kept_in_the_record(string deviceId)
+    {
+        _game.DeviceInfo.DeviceUniqueIdentifier = deviceId;
+
+        var id = DataHelper.GetDeviceId();
+
+        Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", id);
+        Assert.Equal(id, UserDataManager.UserData.PlayerDeviceId);
+        Assert.Equal(id, DataHelper.GetDeviceId());
     }
 
     [Theory]

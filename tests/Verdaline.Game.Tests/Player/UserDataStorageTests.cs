@@ -23,8 +23,8 @@ public sealed class UserDataStorageTests : IDisposable
         record.Level = 3;
         UserDataManager.Save();
 
-        Assert.Equal(first, _game.Store.FlushedStrings[UserDataStorage.LAST_GOOD_KEY]);
-        Assert.Contains("Level=\"3\"", _game.Store.FlushedStrings[UserData.PREFERENCE_KEY]);
+        Assert.Equal(first, _game.Store.Committed[UserDataStorage.LAST_GOOD_KEY]);
+        Assert.Contains("Level=\"3\"", _game.CommittedRecord);
     }
 
     [Fact]
@@ -69,19 +69,19 @@ public sealed class UserDataStorageTests : IDisposable
         var record = UserDataManager.UserData;
         record.Money = 10f;
         UserDataManager.Save();
-        var stored = _game.Store.FlushedStrings[UserData.PREFERENCE_KEY];
+        var stored = _game.CommittedRecord;
         record.Money = 99f;
-        _game.Store.FailFlush = true;
+        _game.Store.FailFlushes = true;
         using var log = new CapturedLog();
 
         Assert.False(UserDataManager.Save());
 
         Assert.Equal(99f, record.Money);
-        Assert.Equal(stored, _game.Store.FlushedStrings[UserData.PREFERENCE_KEY]);
+        Assert.Equal(stored, _game.CommittedRecord);
         Assert.Contains(log.Lines, l => l.StartsWith("Error") && l.Contains("saved again at the next save"));
-        _game.Store.FailFlush = false;
+        _game.Store.FailFlushes = false;
         Assert.True(UserDataManager.Save());
-        Assert.Contains("Money=\"99\"", _game.Store.FlushedStrings[UserData.PREFERENCE_KEY]);
+        Assert.Contains("Money=\"99\"", _game.CommittedRecord);
     }
 
     [Fact]
@@ -90,13 +90,13 @@ public sealed class UserDataStorageTests : IDisposable
         var record = UserDataManager.UserData;
         record.City = "Lyon";
         UserDataManager.Save();
-        var stored = _game.Store.FlushedStrings[UserData.PREFERENCE_KEY];
+        var stored = _game.CommittedRecord;
         record.City = "Ly\u0000on";
 
         Assert.False(UserDataManager.Save());
 
         Assert.Equal("Ly\u0000on", record.City);
-        Assert.Equal(stored, _game.Store.FlushedStrings[UserData.PREFERENCE_KEY]);
+        Assert.Equal(stored, _game.CommittedRecord);
     }
 
     [Fact]

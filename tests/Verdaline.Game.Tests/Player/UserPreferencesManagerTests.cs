@@ -41,7 +41,7 @@ public class UserPreferencesManagerTests
 
             Assert.Equal(0f, _game.Host.Devices.Sound.EffectsVolume);
             Assert.Equal(0, _game.Store.GetInt("IsSoundOn", -1));
-            Assert.True(_game.Store.FlushCount > 0);
+            Assert.Equal("0", _game.Store.Committed["IsSoundOn"]);
             _game.Host.Devices.Sound.EffectsVolume = 1f;
             UserPreferencesManager.Load();
             Assert.False(DBManager.Settings.IsSoundOn);
