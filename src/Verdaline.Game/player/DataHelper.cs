@@ -34,13 +34,11 @@ public static class DataHelper
     /// <summary>The number the table gives for a level; 0, with a warning, when it has none.</summary>
     public static int GetNumberForLevel(List<NumberByLevel>? numbersByLevel, int level)
     {
-        var entry = numbersByLevel?.Find(n => n.Level == level);
-        if (entry is null)
-        {
-            DebugHelper.LogWarning("GetNumberForLevel: couldn't find level with this number");
-            return 0;
-        }
-        return entry.Number;
+        if (numbersByLevel is not null)
+            foreach (var entry in numbersByLevel)
+                if (entry.Level == level) return entry.Number;
+        DebugHelper.LogWarning("GetNumberForLevel: couldn't find level with this number");
+        return 0;
     }
 
     /// <summary>Draw order of a sprite at a world position: lower on screen is drawn later.</summary>
