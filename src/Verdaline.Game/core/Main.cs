@@ -14,7 +14,7 @@ namespace Verdaline.Game.Core;
 public sealed class Main : Component
 {
     public const string NODE_NAME = "Main";
-    /// <summary>Real seconds between two saves during play, so an abrupt end loses at most this much.</summary>
+    /// <summary>Seconds of play between two saves, so an abrupt end loses at most this much.</summary>
     public const float AUTOSAVE_PERIOD = 60f;
 
     private readonly LoadedContent _content;
@@ -85,11 +85,15 @@ public sealed class Main : Component
         });
     }
 
+    /// <summary>Saves after a minute of real time or a minute of game time, whichever ends first.</summary>
     private IEnumerator Autosave()
     {
+        var clock = Graph.Clock;
         while (true)
         {
-            yield return Wait.RealSeconds(AUTOSAVE_PERIOD);
+            var real = clock.RealTimeSinceStartup;
+            var game = clock.Time;
+            yield return Wait.Until(() => clock.RealTimeSinceStartup - real >= AUTOSAVE_PERIOD || clock.Time - game >= AUTOSAVE_PERIOD);
             UserDataManager.Checkpoint();
         }
     }

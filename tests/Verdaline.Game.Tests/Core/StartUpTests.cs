@@ -94,18 +94,24 @@ public sealed class StartUpTests : IDisposable
         Assert.Contains("Money=\"2\"", game.CommittedRecord);
     }
 
-    [Fact]
-    public void Play_is_saved_every_minute_with_the_time_the_player_left()
+    [Theory]
+    [InlineData(1f, Main.AUTOSAVE_PERIOD)]
+    [InlineData(3f, Main.AUTOSAVE_PERIOD / 3f)]
+    [InlineData(0.5f, Main.AUTOSAVE_PERIOD)]
+    public void Play_is_saved_after_a_minute_of_real_or_game_time_with_the_time_the_player_left(float speed, float realSeconds)
     {
-        var (game, _) = Start(speed: 3f);
+        var (game, _) = Start(speed: speed);
         game.Run(1f);
         UserDataManager.UserData.Money = 77f;
 
-        game.Run(Main.AUTOSAVE_PERIOD);
+        // The game scene, and its periodic save, started about half a second into the first second.
+        game.Run(realSeconds - 1.5f);
+        Assert.DoesNotContain("Money=\"77\"", game.CommittedRecord ?? "");
+        game.Run(1.5f);
 
         var saved = UserDataDocument.TryRead(game.CommittedRecord!, out _)!;
         Assert.Equal(77f, saved.Money);
         Assert.Equal(DateTimeHelper.UtcNowInSeconds, saved.LastTimestampPlayerLeft, 1f);
-        Assert.Equal(3f, game.Host.Clock.TimeScale);
+        Assert.Equal(speed, game.Host.Clock.TimeScale);
     }
 }
