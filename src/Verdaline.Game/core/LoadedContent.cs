@@ -6,18 +6,7 @@ namespace Verdaline.Game.Core;
 public sealed class LoadedContent
 {
     public Settings Settings = new();
-    public HouseLevelsDB HouseLevelsDB = new();
-    public ToolsDB ToolsDB = new();
-    public WorkshopLevelsDB WorkshopLevelsDB = new();
-    public WasteDropOffsDB WasteDropOffsDB = new();
+    public CatalogueDatabases Catalogue = new();
 
-    /// <summary>Writes every record into <see cref="DBManager"/>.</summary>
-    public void Register()
-    {
-        DBManager.Settings = Settings;
-        DBManager.HouseLevelsDB = HouseLevelsDB;
-        DBManager.ToolsDB = ToolsDB;
-        DBManager.WorkshopLevelsDB = WorkshopLevelsDB;
-        DBManager.WasteDropOffsDB = WasteDropOffsDB;
-    }
+    public void Register() => DBManager.Register(Settings, Catalogue);
 }

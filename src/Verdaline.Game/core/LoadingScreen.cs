@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
+using Verdaline.Game.Catalogue;
 using Verdaline.Game.Player;
 using Verdaline.Shared;
 
@@ -66,6 +67,7 @@ public sealed class LoadingScreen : Component
         Action[] steps =
         [
             () => content.Settings = LoadSettings(),
+            () => content.Catalogue = CatalogueLoader.LoadAll(_options.ContentDir),
             UserDataDocument.Warm,
             XmlDocuments.Warm<CollectivityConfiguration>,
         ];

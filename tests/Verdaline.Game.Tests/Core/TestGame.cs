@@ -15,14 +15,15 @@ public sealed class TestGame
         Host = new HeadlessHost(preferences: Store) { FrameDelta = 0.1f };
         UserDataManager.Clear();
         TimeManager.Clear();
-        DBManager.Settings = new Settings();
-        DBManager.HouseLevelsDB = new HouseLevelsDB { Database = [new HouseLevel { Id = 0, Level = 1, MonthDurationInSeconds = 65 }] };
-        DBManager.WorkshopLevelsDB = new WorkshopLevelsDB
+        DBManager.Register(new Settings(), new CatalogueDatabases
         {
-            Database = [new WorkshopLevel { Id = 0, Level = 1, MaxCompostVolume = 100f, MaxWaterVolume = 50f }],
-        };
-        DBManager.ToolsDB = new ToolsDB { Database = [new Tool { Id = 11, Capacity = 20 }, new Tool { Id = 12, Capacity = 30 }] };
-        DBManager.WasteDropOffsDB = new WasteDropOffsDB();
+            HouseLevelsDB = new HouseLevelsDB { Database = [new HouseLevel { Id = 0, Level = 1, MonthDurationInSeconds = 65 }] },
+            WorkshopLevelsDB = new WorkshopLevelsDB
+            {
+                Database = [new WorkshopLevel { Id = 0, Level = 1, MaxCompostVolume = 100f, MaxWaterVolume = 50f }],
+            },
+            ToolsDB = new ToolsDB { Database = [new Tool { Id = 11, Capacity = 20 }, new Tool { Id = 12, Capacity = 30 }] },
+        });
         GameServices.Use(Host.Devices, Host.Clock, dataDir);
     }
 
