@@ -1,10 +1,10 @@
 using Verdaline.ContactSheet;
 
-// Usage: verdaline-contact-sheet [--content DIR] [--out FILE] [--only PREFIX] [--cell PIXELS] [--columns N]
+// Usage: verdaline-contact-sheet [--content DIR] [--out FILE] [--only PREFIX] [--cell PIXELS] [--columns N] [--zoom]
 var options = SheetOptions.Parse(args);
 if (options is null)
 {
-    Console.Error.WriteLine("usage: verdaline-contact-sheet [--content DIR] [--out FILE] [--only PREFIX] [--cell PIXELS] [--columns N]");
+    Console.Error.WriteLine("usage: verdaline-contact-sheet [--content DIR] [--out FILE] [--only PREFIX] [--cell PIXELS] [--columns N] [--zoom]");
     return 2;
 }
 var pictures = PictureFinder.Find(options.ContentDirectory, options.Only);

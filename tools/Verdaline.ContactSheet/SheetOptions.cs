@@ -1,6 +1,6 @@
 namespace Verdaline.ContactSheet;
 
-public sealed record SheetOptions(string ContentDirectory, string OutputFile, string Only, int Cell, int Columns)
+public sealed record SheetOptions(string ContentDirectory, string OutputFile, string Only, int Cell, int Columns, bool Zoom)
 {
     public static SheetOptions? Parse(string[] args)
     {
@@ -9,8 +9,10 @@ public sealed record SheetOptions(string ContentDirectory, string OutputFile, st
         var only = "";
         var cell = 160;
         var columns = 8;
+        var zoom = false;
         for (var i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--zoom") { zoom = true; continue; }
             if (i + 1 >= args.Length) return null;
             var value = args[++i];
             switch (args[i - 1])
@@ -23,6 +25,6 @@ public sealed record SheetOptions(string ContentDirectory, string OutputFile, st
                 default: return null;
             }
         }
-        return new SheetOptions(content, output, only, cell, columns);
+        return new SheetOptions(content, output, only, cell, columns, zoom);
     }
 }

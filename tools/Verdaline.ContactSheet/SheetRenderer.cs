@@ -42,7 +42,8 @@ public static class SheetRenderer
             else
             {
                 var bounds = loaded.CullRect;
-                var scale = Math.Min(1f, options.Cell / Math.Max(bounds.Width, bounds.Height));
+                var fit = options.Cell / Math.Max(bounds.Width, bounds.Height);
+                var scale = options.Zoom ? fit : Math.Min(1f, fit);
                 canvas.Save();
                 canvas.Translate(left + PADDING + (options.Cell - bounds.Width * scale) / 2,
                                  top + PADDING + (options.Cell - bounds.Height * scale) / 2);
