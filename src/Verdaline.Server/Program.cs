@@ -1,3 +1,5 @@
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
-app.Run();
+using Verdaline.Server.Hosting;
+
+var app = ServerApp.Create(args);
+await ServerApp.PrepareDatabaseAsync(app);
+await app.RunAsync();

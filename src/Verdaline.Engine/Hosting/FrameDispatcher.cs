@@ -11,7 +11,7 @@ public sealed class FrameDispatcher
     /// <summary>Thread-safe: the action runs at the start of the next frame.</summary>
     public void Post(Action action) => _pending.Enqueue(action);
 
-    internal void RunPending()
+    public void RunPending()
     {
         // Only what was queued before this frame began, so a posting action cannot stall the frame.
         var count = _pending.Count;

@@ -40,6 +40,15 @@ public class Node
 
     public Visual? Visual { get; set; }
 
+    /// <summary>Alpha multiplied into this node and its whole subtree on top of the tints (fade groups).</summary>
+    public float GroupAlpha { get; set; } = 1f;
+
+    /// <summary>False: hit testing skips this node and its whole subtree.</summary>
+    public bool ReceivesInput { get; set; } = true;
+
+    /// <summary>Local rectangle outside which this node's descendants are neither drawn nor hit (scroll lists).</summary>
+    public RectF? ClipRect { get; set; }
+
     /// <summary>Drawing layer; higher layers draw in front. See <see cref="SortingLayers"/>.</summary>
     public int SortingLayer { get; set; }
     /// <summary>Order inside a layer; higher draws in front. Equal orders fall back to tree order.</summary>

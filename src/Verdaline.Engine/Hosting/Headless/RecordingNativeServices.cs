@@ -1,0 +1,54 @@
+using Verdaline.Engine.Devices;
+
+namespace Verdaline.Engine.Hosting.Headless;
+
+/// <summary>Native services that succeed (or fail when told) and remember what was asked.</summary>
+public sealed class RecordingNativeServices : INativeServices
+{
+    private readonly List<string> _calls = new();
+
+    /// <summary>Calls in order, such as "SignIn", "Share: text url", "OpenUrl: https://…".</summary>
+    public IReadOnlyList<string> Calls => _calls;
+    public bool SignInSucceeds { get; set; } = true;
+    public bool IsSignedIn { get; private set; }
+    public bool CanShare { get; set; } = true;
+    public Dictionary<string, double> Achievements { get; } = new();
+
+    public void SignIn(Action<bool, string?> done)
+    {
+        _calls.Add("SignIn");
+        IsSignedIn = SignInSucceeds;
+        done(SignInSucceeds, SignInSucceeds ? null : "Connexion refusée");
+    }
+
+    public void SignOut(Action<bool, string?> done)
+    {
+        _calls.Add("SignOut");
+        IsSignedIn = false;
+        done(true, null);
+    }
+
+    public void ReportAchievement(string achievementId, double percent, Action<bool> done)
+    {
+        _calls.Add($"ReportAchievement: {achievementId} {percent.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        if (IsSignedIn) Achievements[achievementId] = percent;
+        done(IsSignedIn);
+    }
+
+    public void ShowAchievements() => _calls.Add("ShowAchievements");
+
+    public void Share(string text, string url) => _calls.Add($"Share: {text} {url}");
+
+    public void ComposeMail(string to, string subject, string body) => _calls.Add($"ComposeMail: {to} {subject}");
+
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
+        {
+            _calls.Add($"OpenUrl refused: {url}");
+            return false;
+        }
+        _calls.Add($"OpenUrl: {url}");
+        return true;
+    }
+}

@@ -1,0 +1,25 @@
+using System.Globalization;
+using Verdaline.Shared;
+
+namespace Verdaline.Server.Api;
+
+/// <summary>Checks the keys every request of the game carries: t (seconds since start), p (platform), v (client version).</summary>
+public sealed class CommonQueryFilter : IEndpointFilter
+{
+    public async ValueTask<object?> InvokeAsync(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
+    {
+        var query = context.HttpContext.Request.Query;
+        var input = new InputReader(query);
+        if (input.Has("t"))
+            input.Float("t", 0f, float.MaxValue);
+        if (input.Has("v"))
+            input.Int("v", 0, int.MaxValue);
+        if (input.Has("p"))
+        {
+            var platform = input.Text("p", 16, required: true);
+            if (input.IsValid && !ClientPlatforms.IsKnown(platform))
+                input.AddError(string.Create(CultureInfo.InvariantCulture, $"p must be one of {string.Join(", ", ClientPlatforms.All)}."));
+        }
+        return input.IsValid ? await next(context) : ProtocolResults.Invalid(input);
+    }
+}

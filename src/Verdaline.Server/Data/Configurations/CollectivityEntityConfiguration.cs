@@ -1,0 +1,15 @@
+using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Metadata.Builders;
+
+namespace Verdaline.Server.Data;
+
+public class CollectivityEntityConfiguration : IEntityTypeConfiguration<CollectivityEntity>
+{
+    public void Configure(EntityTypeBuilder<CollectivityEntity> builder)
+    {
+        builder.ToTable("Collectivities");
+        builder.Property(c => c.Id).ValueGeneratedNever();
+        builder.Property(c => c.Name).HasMaxLength(FieldLimits.CollectivityName);
+        builder.Property(c => c.ImageUrl).HasMaxLength(FieldLimits.Url);
+    }
+}

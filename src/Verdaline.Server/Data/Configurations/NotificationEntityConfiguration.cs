@@ -1,0 +1,16 @@
+using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Metadata.Builders;
+
+namespace Verdaline.Server.Data;
+
+public class NotificationEntityConfiguration : IEntityTypeConfiguration<NotificationEntity>
+{
+    public void Configure(EntityTypeBuilder<NotificationEntity> builder)
+    {
+        builder.ToTable("Notifications");
+        builder.Property(n => n.Message).HasMaxLength(FieldLimits.NotificationMessage);
+        builder.Property(n => n.ImageUrl).HasMaxLength(FieldLimits.Url);
+        builder.HasOne(n => n.Collectivity).WithMany(c => c.Notifications).HasForeignKey(n => n.CollectivityId).OnDelete(DeleteBehavior.Cascade);
+        builder.HasIndex(n => new { n.CollectivityId, n.IsActive });
+    }
+}

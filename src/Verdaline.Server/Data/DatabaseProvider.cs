@@ -1,0 +1,7 @@
+namespace Verdaline.Server.Data;
+
+public enum DatabaseProvider
+{
+    Sqlite,
+    PostgreSQL,
+}

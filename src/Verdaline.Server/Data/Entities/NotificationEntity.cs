@@ -1,0 +1,13 @@
+namespace Verdaline.Server.Data;
+
+public class NotificationEntity
+{
+    public int Id { get; set; }
+    public int CollectivityId { get; set; }
+    public CollectivityEntity? Collectivity { get; set; }
+    public required string Message { get; set; }
+    public string? ImageUrl { get; set; }
+    public bool IsActive { get; set; } = true;
+    public DateTime PublishedAt { get; set; }
+    public List<NotificationSeenEntity> SeenBy { get; set; } = new();
+}

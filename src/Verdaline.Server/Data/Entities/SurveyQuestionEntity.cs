@@ -1,0 +1,18 @@
+using Verdaline.Shared;
+
+namespace Verdaline.Server.Data;
+
+/// <summary>A survey question; asked of every player, or only of one authority's players.</summary>
+public class SurveyQuestionEntity
+{
+    public int Id { get; set; }
+    public int? CollectivityId { get; set; }
+    public CollectivityEntity? Collectivity { get; set; }
+    public SurveyQuestionTypeEnum Type { get; set; }
+    public SurveyRewardTypeEnum RewardType { get; set; }
+    public int RewardAmount { get; set; }
+    public required string Text { get; set; }
+    public int Position { get; set; }
+    public bool IsActive { get; set; } = true;
+    public List<SurveyChoiceEntity> Choices { get; set; } = new();
+}

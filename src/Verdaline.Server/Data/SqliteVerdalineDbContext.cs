@@ -1,0 +1,5 @@
+using Microsoft.EntityFrameworkCore;
+
+namespace Verdaline.Server.Data;
+
+public sealed class SqliteVerdalineDbContext(DbContextOptions<SqliteVerdalineDbContext> options) : VerdalineDbContext(options);

@@ -1,0 +1,27 @@
+using Microsoft.EntityFrameworkCore;
+
+namespace Verdaline.Server.Data;
+
+/// <summary>The server's data; each database provider has its own subclass and migrations.</summary>
+public abstract class VerdalineDbContext : DbContext
+{
+    protected VerdalineDbContext(DbContextOptions options) : base(options)
+    {
+    }
+
+    public DbSet<CountryEntity> Countries => Set<CountryEntity>();
+    public DbSet<TownEntity> Towns => Set<TownEntity>();
+    public DbSet<CollectivityEntity> Collectivities => Set<CollectivityEntity>();
+    public DbSet<BinEntity> Bins => Set<BinEntity>();
+    public DbSet<BinMatRuleEntity> BinMatRules => Set<BinMatRuleEntity>();
+    public DbSet<NotificationEntity> Notifications => Set<NotificationEntity>();
+    public DbSet<NotificationSeenEntity> NotificationsSeen => Set<NotificationSeenEntity>();
+    public DbSet<SurveyQuestionEntity> SurveyQuestions => Set<SurveyQuestionEntity>();
+    public DbSet<SurveyChoiceEntity> SurveyChoices => Set<SurveyChoiceEntity>();
+    public DbSet<SurveyResponseEntity> SurveyResponses => Set<SurveyResponseEntity>();
+    public DbSet<PlayerEntity> Players => Set<PlayerEntity>();
+    public DbSet<PlayerLogEntity> PlayerLogs => Set<PlayerLogEntity>();
+
+    protected override void OnModelCreating(ModelBuilder modelBuilder) =>
+        modelBuilder.ApplyConfigurationsFromAssembly(typeof(VerdalineDbContext).Assembly);
+}

@@ -1,0 +1,33 @@
+using System.Threading.RateLimiting;
+using Verdaline.Shared;
+
+namespace Verdaline.Server.Security;
+
+/// <summary>A fixed window of requests per client address (setting RateLimiting:PermitsPerMinute).</summary>
+public static class RateLimitingSetup
+{
+    public const int DEFAULT_PERMITS_PER_MINUTE = 600;
+
+    public static IServiceCollection AddVerdalineRateLimiting(this IServiceCollection services, IConfiguration configuration)
+    {
+        var permits = configuration.GetValue("RateLimiting:PermitsPerMinute", DEFAULT_PERMITS_PER_MINUTE);
+        return services.AddRateLimiter(options =>
+        {
+            options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
+                RateLimitPartition.GetFixedWindowLimiter(
+                    context.Connection.RemoteIpAddress?.ToString() ?? "unknown",
+                    _ => new FixedWindowRateLimiterOptions
+                    {
+                        PermitLimit = Math.Max(1, permits),
+                        Window = TimeSpan.FromMinutes(1),
+                        QueueLimit = 0,
+                    }));
+            options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            options.OnRejected = async (rejected, cancellationToken) =>
+            {
+                rejected.HttpContext.Response.ContentType = "text/plain; charset=utf-8";
+                await rejected.HttpContext.Response.WriteAsync(ProtocolTexts.Error("Too many requests, try again later."), cancellationToken);
+            };
+        });
+    }
+}

@@ -1,0 +1,22 @@
+namespace Verdaline.Desktop.Tests.Devices;
+
+/// <summary>A fresh folder under the system's temporary folder, removed at the end of the test.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public TempFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "verdaline-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { /* a mount still in place or a file in use: leave it to the system's cleaning */ }
+        catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,86 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Npgsql;
+using Verdaline.Server.Data;
+using Verdaline.Server.Hosting;
+
+namespace Verdaline.Server.Tests.Infrastructure;
+
+/// <summary>The real server on a free loopback port, on a fresh SQLite file or a fresh PostgreSQL database.</summary>
+public sealed class RunningServer : IAsyncDisposable
+{
+    public const string POSTGRES_VARIABLE = "VERDALINE_TEST_POSTGRES";
+
+    private readonly WebApplication _app;
+    private readonly string _dataDirectory;
+    private readonly string? _postgresAdmin;
+    private readonly string? _postgresDatabase;
+
+    private RunningServer(WebApplication app, string dataDirectory, string? postgresAdmin, string? postgresDatabase)
+    {
+        _app = app;
+        _dataDirectory = dataDirectory;
+        _postgresAdmin = postgresAdmin;
+        _postgresDatabase = postgresDatabase;
+        BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
+            .Addresses.First().TrimEnd('/') + "/";
+        Http = new HttpClient { BaseAddress = new Uri(BaseUrl) };
+    }
+
+    /// <summary>The server's base address, ending with a slash.</summary>
+    public string BaseUrl { get; }
+
+    public HttpClient Http { get; }
+
+    public static async Task<RunningServer> StartAsync(string provider, params string[] extraSettings)
+    {
+        var dataDirectory = Directory.CreateTempSubdirectory("verdaline-server-test-").FullName;
+        var settings = new List<string>
+        {
+            "--urls", "http://127.0.0.1:0",
+            $"--Server:DataDir={dataDirectory}",
+            "--RateLimiting:PermitsPerMinute=1000000",
+            "--Logging:LogLevel:Default=Warning",
+            "--Logging:LogLevel:Verdaline.Server.Logs.PlayerLogWriter=Critical",
+        };
+        string? admin = null, database = null;
+        if (provider == "PostgreSQL")
+        {
+            admin = Environment.GetEnvironmentVariable(POSTGRES_VARIABLE)
+                ?? throw new InvalidOperationException($"{POSTGRES_VARIABLE} is not set");
+            database = "verdaline_test_" + Guid.NewGuid().ToString("N");
+            var builder = new NpgsqlConnectionStringBuilder(admin) { Database = database };
+            settings.Add("--Database:Provider=PostgreSQL");
+            settings.Add($"--ConnectionStrings:Verdaline={builder.ConnectionString}");
+        }
+        settings.AddRange(extraSettings);
+        var app = ServerApp.Create(settings.ToArray());
+        await ServerApp.PrepareDatabaseAsync(app);
+        await app.StartAsync();
+        return new RunningServer(app, dataDirectory, admin, database);
+    }
+
+    /// <summary>A context on the server's own database, for checking what was stored.</summary>
+    public VerdalineDbContext OpenDatabase() =>
+        _app.Services.CreateScope().ServiceProvider.GetRequiredService<VerdalineDbContext>();
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+        if (_postgresAdmin != null)
+        {
+            NpgsqlConnection.ClearAllPools();
+            await using var connection = new NpgsqlConnection(_postgresAdmin);
+            await connection.OpenAsync();
+            await using var drop = new NpgsqlCommand($"DROP DATABASE IF EXISTS \"{_postgresDatabase}\" WITH (FORCE)", connection);
+            await drop.ExecuteNonQueryAsync();
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try { Directory.Delete(_dataDirectory, recursive: true); }
+        catch (IOException) { /* a file still held open; the temporary folder is cleaned by the system */ }
+    }
+}
