@@ -112,6 +112,21 @@ public sealed class InputRouter
         if (handler is not null) Safely(() => handler.OnFocusChanged(true));
     }
 
+    /// <summary>Where the pointer was last seen, in screen pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>True when an interface node that takes input covers the screen point (the world is not under the pointer).</summary>
+    public bool IsOverInterface(Vector2 screen)
+    {
+        _drawList.Build();
+        _listBuilt = true;
+        var hits = _drawList.Hits;
+        var ui = _graph.ScreenToUi(screen);
+        for (var i = hits.Length - 1; i >= _drawList.WorldHitCount; i--)
+            if (IsHit(hits[i], ui, Gestures.All)) return true;
+        return false;
+    }
+
     /// <summary>The front-most node at a screen point that accepts the gesture, or null.</summary>
     public Node? HitTest(Vector2 screen, Gestures gesture)
     {
@@ -163,6 +178,12 @@ public sealed class InputRouter
 
     private void Route(InputEvent e)
     {
+        switch (e)
+        {
+            case PointerDownEvent p: PointerPosition = p.Position; break;
+            case PointerMoveEvent p: PointerPosition = p.Position; break;
+            case PointerUpEvent p: PointerPosition = p.Position; break;
+        }
         switch (e)
         {
             case PointerDownEvent down: OnDown(down); break;

@@ -45,8 +45,20 @@ public sealed class DrawList
     public ReadOnlySpan<HitEntry> Hits => _hits.Sorted;
     public int WorldHitCount { get; private set; }
 
+    /// <summary>World units to screen pixels through the camera, as of the last build.</summary>
+    public Matrix3x2 WorldToScreen { get; private set; } = Matrix3x2.Identity;
+    /// <summary>Reference pixels to screen pixels (the canvas scale and centring), as of the last build.</summary>
+    public Matrix3x2 UiToScreen { get; private set; } = Matrix3x2.Identity;
+
     public void Build()
     {
+        var camera = _graph.Camera;
+        var ppu = camera.PixelsPerUnit;
+        WorldToScreen = new Matrix3x2(ppu, 0f, 0f, -ppu,
+            camera.ScreenSize.X / 2f - camera.Position.X * ppu, camera.ScreenSize.Y / 2f + camera.Position.Y * ppu);
+        var scale = _graph.UiScale;
+        UiToScreen = new Matrix3x2(scale, 0f, 0f, scale, _graph.UiOffset.X, _graph.UiOffset.Y);
+
         _draws.Clear();
         _hits.Clear();
         _treeIndex = 0;
