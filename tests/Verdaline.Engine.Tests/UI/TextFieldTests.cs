@@ -14,9 +14,7 @@ public class TextFieldTests
 
     public TextFieldTests()
     {
-        var node = new Node("Pseudo") { LocalPosition = new Vector2(100, 100) };
-        _host.Graph.UiRoot.AddChild(node);
-        _field = node.AddComponent(new TextField(new Vector2(300, 40)) { Placeholder = "Ton pseudo" });
+        _field = UiFactory.TextField(_host.Graph.UiRoot, "Pseudo", new Vector2(100, 100), new Vector2(300, 40), "Ton pseudo");
         _field.Submitted += _submitted.Add;
     }
 
