@@ -27,6 +27,7 @@ public sealed class InputRouter
     private readonly List<PanReceiver> _panReceivers = new();
     private readonly List<object> _scratch = new();
 
+    private bool _listBuilt;
     private int? _pointerId;
     private Vector2 _downPosition;
     private Vector2 _lastPosition;
@@ -57,6 +58,7 @@ public sealed class InputRouter
 
     public void ProcessQueued()
     {
+        _listBuilt = false;
         while (_queue.TryDequeue(out var e))
         {
             try { Route(e); }
@@ -97,7 +99,7 @@ public sealed class InputRouter
         if (index < 0) return;
         var receiver = _panReceivers[index];
         _panReceivers.RemoveAt(index);
-        var e = new GestureEvent(_graph, receiver.Node, _lastPosition, Vector2.Zero) { IsCancelled = true };
+        var e = new GestureEvent(this, receiver.Node, _lastPosition, Vector2.Zero) { IsCancelled = true };
         Safely(() => handler.OnPanEnd(e));
     }
 
@@ -110,10 +112,43 @@ public sealed class InputRouter
         if (handler is not null) Safely(() => handler.OnFocusChanged(true));
     }
 
+    /// <summary>Where the pointer was last seen, in screen pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>True when an interface node that takes input covers the screen point (the world is not under the pointer).</summary>
+    public bool IsOverInterface(Vector2 screen)
+    {
+        _drawList.Build();
+        _listBuilt = true;
+        var hits = _drawList.Hits;
+        var ui = _graph.ScreenToUi(screen);
+        for (var i = hits.Length - 1; i >= _drawList.WorldHitCount; i--)
+            if (IsHit(hits[i], ui, Gestures.All)) return true;
+        return false;
+    }
+
     /// <summary>The front-most node at a screen point that accepts the gesture, or null.</summary>
     public Node? HitTest(Vector2 screen, Gestures gesture)
     {
         _drawList.Build();
+        _listBuilt = true;
+        return Hit(screen, gesture);
+    }
+
+    // The draw list is built once per frame's events; a node switched off by an earlier event of the
+    // same frame is checked again before it counts as hit.
+    private Node? HitThisFrame(Vector2 screen, Gestures gesture)
+    {
+        if (!_listBuilt)
+        {
+            _drawList.Build();
+            _listBuilt = true;
+        }
+        return Hit(screen, gesture);
+    }
+
+    private Node? Hit(Vector2 screen, Gestures gesture)
+    {
         var hits = _drawList.Hits;
         var ui = _graph.ScreenToUi(screen);
         for (var i = hits.Length - 1; i >= _drawList.WorldHitCount; i--)
@@ -129,11 +164,26 @@ public sealed class InputRouter
         if ((entry.Node.AcceptedGestures & gesture) == 0) return false;
         if (entry.Clip is { } clip && !clip.Contains(point)) return false;
         if (!Matrix3x2.Invert(entry.World, out var inverse)) return false;
-        return entry.Node.HitBox!.Value.Contains(Vector2.Transform(point, inverse));
+        if (entry.Node.HitBox is not { } box || !box.Contains(Vector2.Transform(point, inverse))) return false;
+        return StillReceivesInput(entry.Node);
+    }
+
+    private static bool StillReceivesInput(Node node)
+    {
+        if (!node.ActiveInHierarchy) return false;
+        for (var n = node; n is not null; n = n.Parent)
+            if (!n.ReceivesInput) return false;
+        return true;
     }
 
     private void Route(InputEvent e)
     {
+        switch (e)
+        {
+            case PointerDownEvent p: PointerPosition = p.Position; break;
+            case PointerMoveEvent p: PointerPosition = p.Position; break;
+            case PointerUpEvent p: PointerPosition = p.Position; break;
+        }
         switch (e)
         {
             case PointerDownEvent down: OnDown(down); break;
@@ -159,12 +209,12 @@ public sealed class InputRouter
         _panStarted = false;
         UpdateHover(down.Position);
 
-        var hit = HitTest(down.Position, Gestures.Pointer);
+        var hit = HitThisFrame(down.Position, Gestures.Pointer);
         if (Focused is Component focusedComponent && !IsWithin(hit, focusedComponent.Node)) Focus(null);
         if (hit is null) return;
         var (downHandler, downNode) = FindHandler<IPointerDownHandler>(hit, Gestures.Pointer);
         if (downHandler is not null)
-            downHandler.OnPointerDown(new GestureEvent(_graph, downNode, down.Position, Vector2.Zero));
+            downHandler.OnPointerDown(new GestureEvent(this, downNode, down.Position, Vector2.Zero));
         (_pressed, _pressedNode) = FindHandler<IPointerUpHandler>(hit, Gestures.Pointer);
     }
 
@@ -186,7 +236,7 @@ public sealed class InputRouter
         {
             if (!_panReceivers.Contains(r)) continue;
             if (!IsLive(r.Handler)) { _panReceivers.Remove(r); continue; }
-            var e = new GestureEvent(_graph, r.Node, move.Position, delta);
+            var e = new GestureEvent(this, r.Node, move.Position, delta);
             Safely(() => r.Handler.OnPan(e));
             if (e.CancelRequested) CancelPan(r.Handler);
         }
@@ -195,13 +245,13 @@ public sealed class InputRouter
     private void StartPan()
     {
         _panReceivers.Clear();
-        var hit = HitTest(_downPosition, Gestures.Pan);
+        var hit = HitThisFrame(_downPosition, Gestures.Pan);
         CollectReceivers<IPanHandler>(hit, Gestures.Pan);
         foreach (var o in _scratch)
             _panReceivers.Add(new PanReceiver((IPanHandler)o, TargetOf(o, hit)));
         foreach (var r in _panReceivers.ToArray())
         {
-            var e = new GestureEvent(_graph, r.Node, _downPosition, Vector2.Zero);
+            var e = new GestureEvent(this, r.Node, _downPosition, Vector2.Zero);
             Safely(() => r.Handler.OnPanStart(e));
             if (e.CancelRequested) CancelPan(r.Handler);
         }
@@ -216,7 +266,7 @@ public sealed class InputRouter
 
         foreach (var r in _panReceivers.ToArray())
         {
-            var e = new GestureEvent(_graph, r.Node, up.Position, Vector2.Zero);
+            var e = new GestureEvent(this, r.Node, up.Position, Vector2.Zero);
             if (IsLive(r.Handler)) Safely(() => r.Handler.OnPanEnd(e));
         }
         _panReceivers.Clear();
@@ -224,7 +274,7 @@ public sealed class InputRouter
         if (_pressed is { } pressed)
         {
             _pressed = null;
-            var e = new GestureEvent(_graph, _pressedNode, up.Position, Vector2.Zero);
+            var e = new GestureEvent(this, _pressedNode, up.Position, Vector2.Zero);
             _pressedNode = null;
             if (IsLive(pressed)) pressed.OnPointerUp(e);
         }
@@ -232,11 +282,11 @@ public sealed class InputRouter
         var elapsed = _graph.Clock.RealTimeSinceStartup - _downTime;
         if (!_panStarted && elapsed <= TAP_MAX_SECONDS && Vector2.Distance(up.Position, _downPosition) <= TAP_MAX_DISTANCE)
         {
-            var hit = HitTest(up.Position, Gestures.Tap);
+            var hit = HitThisFrame(up.Position, Gestures.Tap);
             CollectReceivers<ITapHandler>(hit, Gestures.Tap);
             foreach (var o in _scratch.ToArray())
             {
-                var e = new GestureEvent(_graph, TargetOf(o, hit), up.Position, Vector2.Zero);
+                var e = new GestureEvent(this, TargetOf(o, hit), up.Position, Vector2.Zero);
                 Safely(() => ((ITapHandler)o).OnTap(e));
             }
         }
@@ -246,18 +296,18 @@ public sealed class InputRouter
     private void OnWheel(WheelEvent wheel)
     {
         var factor = MathF.Pow(WHEEL_STEP, wheel.Delta);
-        var hit = HitTest(wheel.Position, Gestures.Pinch);
+        var hit = HitThisFrame(wheel.Position, Gestures.Pinch);
         CollectReceivers<IPinchHandler>(hit, Gestures.Pinch);
         foreach (var o in _scratch.ToArray())
         {
-            var e = new GestureEvent(_graph, TargetOf(o, hit), wheel.Position, Vector2.Zero, factor);
+            var e = new GestureEvent(this, TargetOf(o, hit), wheel.Position, Vector2.Zero, factor, wheel.Delta);
             Safely(() => ((IPinchHandler)o).OnPinch(e));
         }
     }
 
     private void UpdateHover(Vector2 position)
     {
-        var hit = HitTest(position, Gestures.Pointer);
+        var hit = HitThisFrame(position, Gestures.Pointer);
         object? handler = null;
         Node? node = null;
         for (var n = hit; n is not null && handler is null; n = n.Parent)
@@ -272,9 +322,9 @@ public sealed class InputRouter
         _hoverHandler = handler;
         _hovered = node;
         if (previous is IPointerExitHandler exit && IsLive(previous))
-            exit.OnPointerExit(new GestureEvent(_graph, previousNode, position, Vector2.Zero));
+            exit.OnPointerExit(new GestureEvent(this, previousNode, position, Vector2.Zero));
         if (handler is IPointerEnterHandler enter)
-            enter.OnPointerEnter(new GestureEvent(_graph, node, position, Vector2.Zero));
+            enter.OnPointerEnter(new GestureEvent(this, node, position, Vector2.Zero));
     }
 
     /// <summary>Fills the scratch list: the nearest handler and the friends on the way to it, or the background handlers.</summary>

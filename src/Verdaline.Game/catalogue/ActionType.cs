@@ -1,0 +1,36 @@
+using System.Text.Json.Serialization;
+using Verdaline.Game.Actions;
+
+namespace Verdaline.Game.Catalogue;
+
+/// <summary>A kind of hero action: its icon, sound, and the tool type whose tool sets its durations.</summary>
+public class ActionType
+{
+    public string? Name;
+    public ActionTypeEnum ActionTypeEnum;
+    public string? ActionQueueSprite;
+    public string? HeroToolSpriteName;
+    public bool UseTool = true;
+    public int ToolTypeId = -1;
+    public float StartupDurationIfNoTool;
+    public float DurationIfNoTool;
+    public string? Sound;
+    public float SoundVolume = 1f;
+
+    [JsonConstructor]
+    public ActionType() { }
+
+    public ActionType(ActionTypeEnum actionTypeEnum)
+    {
+        ActionTypeEnum = actionTypeEnum;
+    }
+
+    /// <summary>When the action uses a tool, the first tool of that type in database order.</summary>
+    public Tool? GetTool(ToolsDB tools) => UseTool ? tools.GetByToolType(ToolTypeId).FirstOrDefault() : null;
+
+    public float GetStartupDuration(ToolsDB tools) => GetTool(tools) is { } tool ? tool.StartupDuration : StartupDurationIfNoTool;
+
+    public float GetOccurrenceDuration(ToolsDB tools) => GetTool(tools) is { } tool ? tool.Speed : DurationIfNoTool;
+
+    public override string ToString() => Name ?? "";
+}
