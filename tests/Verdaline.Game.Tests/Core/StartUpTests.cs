@@ -77,6 +77,26 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_record_that_is_not_xml_is_kept_aside_and_the_game_goes_on_from_the_last_good_copy()
+    {
+        var (game, app) = Start();
+        game.Run(1f);
+        UserDataManager.UserData.HasFinishedTutorial = true;
+        UserDataManager.UserData.Money = 55f;
+        app.OnApplicationPause(true);
+        app.OnQuit();
+        var damaged = game.Store.Reopen();
+        damaged.SetString(UserData.PREFERENCE_KEY, "\u0000\u0000 power cut");
+        damaged.Flush();
+
+        var (second, _) = Start(damaged.Reopen());
+        second.Run(1f);
+
+        Assert.Equal(55f, UserDataManager.UserData.Money);
+        Assert.Single(Directory.GetFiles(_dataDir, "unreadable-UserData-*.xml"));
+    }
+
+    [Fact]
     public void Pausing_saves_each_time_and_resuming_saves_nothing()
     {
         var (game, app) = Start();
