@@ -14,6 +14,8 @@ public sealed class StartUpTests : IDisposable
 
     private (TestGame Game, VerdalineApp App) Start(MemoryPreferenceStore? store = null, float? speed = null)
     {
+        // The sounds are made once per process on another thread; waiting here keeps the frames deterministic.
+        SoundCache.Load(Path.Combine(TestPaths.ContentDir, LoadingScreen.SOUNDS_FOLDER)).GetAwaiter().GetResult();
         var game = new TestGame(_dataDir, store);
         var app = new VerdalineApp(new GameStartOptions(TestPaths.ContentDir, _dataDir, speed));
         game.Host.Run(app);
