@@ -8,14 +8,19 @@ public sealed class GestureEvent
 {
     private readonly SceneGraph _graph;
 
-    internal GestureEvent(SceneGraph graph, Node? target, Vector2 screenPosition, Vector2 screenDelta, float scaleFactor = 1f)
+    internal GestureEvent(InputRouter router, Node? target, Vector2 screenPosition, Vector2 screenDelta, float scaleFactor = 1f, float wheelDelta = 0f)
     {
-        _graph = graph;
+        WheelDelta = wheelDelta;
+        Router = router;
+        _graph = router.Graph;
         Target = target;
         ScreenPosition = screenPosition;
         ScreenDelta = screenDelta;
         ScaleFactor = scaleFactor;
     }
+
+    /// <summary>The router that delivered the event (focus, pan cancelling).</summary>
+    public InputRouter Router { get; }
 
     /// <summary>The node whose component receives the event; null for a background handler.</summary>
     public Node? Target { get; }
@@ -24,6 +29,8 @@ public sealed class GestureEvent
     public Vector2 ScreenDelta { get; }
     /// <summary>Pinch: the factor the view should be scaled by (above 1 zooms in).</summary>
     public float ScaleFactor { get; }
+    /// <summary>Pinch from the mouse wheel: the notches turned, positive away from the user.</summary>
+    public float WheelDelta { get; }
     /// <summary>Set when the pan ended because it was cancelled.</summary>
     public bool IsCancelled { get; internal set; }
     internal bool CancelRequested { get; private set; }

@@ -8,7 +8,7 @@ public abstract record InputEvent;
 public sealed record PointerDownEvent(Vector2 Position, int PointerId = 0) : InputEvent;
 public sealed record PointerMoveEvent(Vector2 Position, int PointerId = 0) : InputEvent;
 public sealed record PointerUpEvent(Vector2 Position, int PointerId = 0) : InputEvent;
-/// <summary>Mouse wheel: positive away from the user (zoom in).</summary>
+/// <summary>Mouse wheel in notches: positive away from the user (zoom in, scroll up).</summary>
 public sealed record WheelEvent(Vector2 Position, float Delta) : InputEvent;
 public sealed record TextInputEvent(char Character) : InputEvent;
 public sealed record KeyEvent(Key Key, bool IsDown) : InputEvent;

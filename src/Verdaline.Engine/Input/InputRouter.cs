@@ -97,7 +97,7 @@ public sealed class InputRouter
         if (index < 0) return;
         var receiver = _panReceivers[index];
         _panReceivers.RemoveAt(index);
-        var e = new GestureEvent(_graph, receiver.Node, _lastPosition, Vector2.Zero) { IsCancelled = true };
+        var e = new GestureEvent(this, receiver.Node, _lastPosition, Vector2.Zero) { IsCancelled = true };
         Safely(() => handler.OnPanEnd(e));
     }
 
@@ -164,7 +164,7 @@ public sealed class InputRouter
         if (hit is null) return;
         var (downHandler, downNode) = FindHandler<IPointerDownHandler>(hit, Gestures.Pointer);
         if (downHandler is not null)
-            downHandler.OnPointerDown(new GestureEvent(_graph, downNode, down.Position, Vector2.Zero));
+            downHandler.OnPointerDown(new GestureEvent(this, downNode, down.Position, Vector2.Zero));
         (_pressed, _pressedNode) = FindHandler<IPointerUpHandler>(hit, Gestures.Pointer);
     }
 
@@ -186,7 +186,7 @@ public sealed class InputRouter
         {
             if (!_panReceivers.Contains(r)) continue;
             if (!IsLive(r.Handler)) { _panReceivers.Remove(r); continue; }
-            var e = new GestureEvent(_graph, r.Node, move.Position, delta);
+            var e = new GestureEvent(this, r.Node, move.Position, delta);
             Safely(() => r.Handler.OnPan(e));
             if (e.CancelRequested) CancelPan(r.Handler);
         }
@@ -201,7 +201,7 @@ public sealed class InputRouter
             _panReceivers.Add(new PanReceiver((IPanHandler)o, TargetOf(o, hit)));
         foreach (var r in _panReceivers.ToArray())
         {
-            var e = new GestureEvent(_graph, r.Node, _downPosition, Vector2.Zero);
+            var e = new GestureEvent(this, r.Node, _downPosition, Vector2.Zero);
             Safely(() => r.Handler.OnPanStart(e));
             if (e.CancelRequested) CancelPan(r.Handler);
         }
@@ -216,7 +216,7 @@ public sealed class InputRouter
 
         foreach (var r in _panReceivers.ToArray())
         {
-            var e = new GestureEvent(_graph, r.Node, up.Position, Vector2.Zero);
+            var e = new GestureEvent(this, r.Node, up.Position, Vector2.Zero);
             if (IsLive(r.Handler)) Safely(() => r.Handler.OnPanEnd(e));
         }
         _panReceivers.Clear();
@@ -224,7 +224,7 @@ public sealed class InputRouter
         if (_pressed is { } pressed)
         {
             _pressed = null;
-            var e = new GestureEvent(_graph, _pressedNode, up.Position, Vector2.Zero);
+            var e = new GestureEvent(this, _pressedNode, up.Position, Vector2.Zero);
             _pressedNode = null;
             if (IsLive(pressed)) pressed.OnPointerUp(e);
         }
@@ -236,7 +236,7 @@ public sealed class InputRouter
             CollectReceivers<ITapHandler>(hit, Gestures.Tap);
             foreach (var o in _scratch.ToArray())
             {
-                var e = new GestureEvent(_graph, TargetOf(o, hit), up.Position, Vector2.Zero);
+                var e = new GestureEvent(this, TargetOf(o, hit), up.Position, Vector2.Zero);
                 Safely(() => ((ITapHandler)o).OnTap(e));
             }
         }
@@ -250,7 +250,7 @@ public sealed class InputRouter
         CollectReceivers<IPinchHandler>(hit, Gestures.Pinch);
         foreach (var o in _scratch.ToArray())
         {
-            var e = new GestureEvent(_graph, TargetOf(o, hit), wheel.Position, Vector2.Zero, factor);
+            var e = new GestureEvent(this, TargetOf(o, hit), wheel.Position, Vector2.Zero, factor, wheel.Delta);
             Safely(() => ((IPinchHandler)o).OnPinch(e));
         }
     }
@@ -272,9 +272,9 @@ public sealed class InputRouter
         _hoverHandler = handler;
         _hovered = node;
         if (previous is IPointerExitHandler exit && IsLive(previous))
-            exit.OnPointerExit(new GestureEvent(_graph, previousNode, position, Vector2.Zero));
+            exit.OnPointerExit(new GestureEvent(this, previousNode, position, Vector2.Zero));
         if (handler is IPointerEnterHandler enter)
-            enter.OnPointerEnter(new GestureEvent(_graph, node, position, Vector2.Zero));
+            enter.OnPointerEnter(new GestureEvent(this, node, position, Vector2.Zero));
     }
 
     /// <summary>Fills the scratch list: the nearest handler and the friends on the way to it, or the background handlers.</summary>

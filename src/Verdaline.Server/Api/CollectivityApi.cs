@@ -29,16 +29,16 @@ public static class CollectivityApi
             : ProtocolResults.Xml(RulesDocumentBuilder.Build(collectivity).ToDocument());
     }
 
-    private static async Task<IResult> GetVersionAsync(HttpRequest request, VerdalineDbContext db, CancellationToken cancellationToken)
+    private static async Task<IResult> GetVersionAsync(HttpRequest request, VerdalineDbContext db, VersionCache cache, CancellationToken cancellationToken)
     {
         var input = new InputReader(request.Query);
         var id = input.Int("IdCollectivity", 0, int.MaxValue);
         if (!input.IsValid)
             return ProtocolResults.Invalid(input);
-        var version = await db.Collectivities.AsNoTracking()
+        var version = await cache.GetAsync(id, () => db.Collectivities.AsNoTracking()
             .Where(c => c.Id == id && c.IsMember)
             .Select(c => (int?)c.ConfigurationVersion)
-            .FirstOrDefaultAsync(cancellationToken);
+            .FirstOrDefaultAsync(cancellationToken));
         return version == null ? ProtocolResults.NotFound() : ProtocolResults.Text(ProtocolTexts.Version(version.Value));
     }
 }

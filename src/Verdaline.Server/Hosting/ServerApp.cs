@@ -36,6 +36,7 @@ public static class ServerApp
         builder.Services.Configure<FormOptions>(options => FormInput.Limits(options));
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<DeviceIdHasher>();
+        builder.Services.AddSingleton<Collectivities.VersionCache>();
         builder.Services.AddSingleton<PlayerLogWriter>();
         builder.Services.AddHostedService(services => services.GetRequiredService<PlayerLogWriter>());
         builder.Services.AddVerdalineRateLimiting(builder.Configuration);

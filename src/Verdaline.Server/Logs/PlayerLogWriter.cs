@@ -63,8 +63,7 @@ public sealed class PlayerLogWriter(IServiceScopeFactory scopes, ILogger<PlayerL
                 : (await db.Players.Where(p => reported.Contains(p.Id)).Select(p => p.Id).ToListAsync()).ToHashSet();
             foreach (var pending in batch)
                 pending.Log.PlayerId = known.Contains(pending.Log.ReportedPlayerId) ? pending.Log.ReportedPlayerId : null;
-            db.PlayerLogs.AddRange(batch.Select(p => p.Log));
-            await db.SaveChangesAsync();
+            await PlayerLogBulkInsert.InsertAsync(db, batch.Select(p => p.Log).ToList(), CancellationToken.None);
             foreach (var pending in batch)
                 pending.Stored.TrySetResult();
         }

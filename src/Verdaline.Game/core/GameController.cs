@@ -1,0 +1,105 @@
+using System.Collections;
+using Verdaline.Engine.Diagnostics;
+using Verdaline.Engine.Routines;
+using Verdaline.Engine.Scene;
+using Verdaline.Game.Player;
+
+namespace Verdaline.Game.Core;
+
+/// <summary>
+/// The hub of the running game: runs the simulation cycle, the calendar, the water collector and the solar
+/// panel, brings the scene up from the player record, and starts a new game on demand.
+/// </summary>
+public class GameController : Component, IGameLoopWork
+{
+    public const float INIT_FIRST_WAIT = 2f;
+    public const float INIT_ZOOM_DURATION = 3f;
+
+    /// <summary>UTC seconds of the last water-collector update; −1 before the first.</summary>
+    public long WaterCollectorLastCheckedTimestamp = -1;
+
+    private UserData? _userData;
+    private SeasonEnum _currentSeason = SeasonEnum.Unknown;
+    private int _monthWhenLastCalendarWasChecked;
+
+    public SeasonEnum CurrentSeason => _currentSeason;
+
+    /// <summary>Wake-up: the record every later step works on.</summary>
+    public override void OnAttached() => _userData = UserDataManager.UserData;
+
+    /// <summary>The four loops, in this order; the cycle's first pass runs at once.</summary>
+    public override void OnEnable()
+    {
+        StartRoutine(GameLoops.Cycle(this));
+        StartRoutine(GameLoops.WaterCollector(this));
+        StartRoutine(GameLoops.SolarPanel(this));
+        StartRoutine(GameLoops.Calendar(this));
+    }
+
+    /// <summary>Brings the scene up from the player record.</summary>
+    public IEnumerator Init(bool fromReset)
+    {
+        var record = UserDataManager.UserData;
+        DebugHelper.Log($"GameController Init (from reset: {fromReset}, registered: {record.IdPlayer > 0})");
+        record.AddScore(0f);
+        record.AddCompost(0f);
+        record.AddWater(0f);
+        UpdateCalendar();
+        yield return Wait.Seconds(INIT_FIRST_WAIT);
+        yield return Wait.Seconds(INIT_ZOOM_DURATION);
+    }
+
+    /// <summary>Starts a new game: the store is wiped, the record gets the values of a new game.</summary>
+    public void ResetGameData()
+    {
+        UserDataManager.Reset();
+        UpdateCalendar();
+        StartRoutine(Init(true));
+    }
+
+    /// <summary>The engine's time scale; every scaled wait and elapsed-time measure follows it.</summary>
+    public void SetSpeedFactor(float speed) => Graph.Clock.TimeScale = speed;
+
+    /// <summary>Shows a short error to the player; logged while no notification strip exists.</summary>
+    public void DisplayErrorMessage(string message, bool offsetPosition) => DebugHelper.LogWarning("Error message: " + message);
+
+    public void UpdateInstances()
+    {
+        if (_userData is null) return;
+    }
+
+    public void UpdateCalendar()
+    {
+        TimeManager.UpdateState();
+        var previous = _monthWhenLastCalendarWasChecked;
+        _monthWhenLastCalendarWasChecked = TimeManager.CurrentMonth;
+        if (_monthWhenLastCalendarWasChecked != previous)
+            DebugHelper.Log("Month is now " + TimeManager.CurrentMonthName);
+        if (TimeManager.CurrentSeason != _currentSeason) _currentSeason = TimeManager.CurrentSeason;
+    }
+
+    public void UpdateWaterCollector()
+    {
+        var record = UserDataManager.UserData;
+        if (!OwnsTool(DBManager.Settings.WaterCollectorToolId)) return;
+        if (record.WaterVolume >= record.MaxWaterVolume) return;
+        var since = WaterCollectorLastCheckedTimestamp > 0 ? WaterCollectorLastCheckedTimestamp : record.LastTimestampPlayerLeft;
+        var duration = DateTimeHelper.DurationSince(since);
+        WaterCollectorLastCheckedTimestamp = DateTimeHelper.UtcNowInSeconds;
+        record.AddWater(DBManager.Settings.WaterCollectedEveryMinute * duration / 60f);
+    }
+
+    public void UpdateSolarPanel()
+    {
+        if (OwnsTool(DBManager.Settings.SolarPanelToolId)) UserDataManager.UserData.AddMoney(1f);
+    }
+
+    public int MonthDurationInSeconds => UserDataManager.UserData.TerrainData?.HouseInstance?.MonthDurationInSeconds ?? 0;
+
+    public float WaterCollectorUpdateFrequency => DBManager.Settings.WaterCollectorUpdateFrequency;
+
+    public float SolarPanelUpdateFrequency => DBManager.Settings.SolarPanelUpdateFrequency;
+
+    private static bool OwnsTool(int toolId) =>
+        UserDataManager.UserData.TerrainData?.WorkshopInstance?.ToolsIds?.Contains(toolId) ?? false;
+}

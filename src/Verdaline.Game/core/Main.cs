@@ -1,0 +1,100 @@
+using System.Collections;
+using Verdaline.Engine.Diagnostics;
+using Verdaline.Engine.Routines;
+using Verdaline.Engine.Scene;
+using Verdaline.Game.Player;
+
+namespace Verdaline.Game.Core;
+
+/// <summary>
+/// The start-up object of the game scene: registers the content, loads the player record, starts the
+/// preferences and the calendar clock, runs the game controller's initialisation, and saves when the
+/// application is paused, every minute of play, and when the scene ends.
+/// </summary>
+public sealed class Main : Component
+{
+    public const string NODE_NAME = "Main";
+    /// <summary>Seconds of play between two saves, so an abrupt end loses at most this much.</summary>
+    public const float AUTOSAVE_PERIOD = 60f;
+
+    private readonly LoadedContent _content;
+    private GameController? _gameController;
+    private bool _awake;
+
+    public Main(Node controllers, LoadedContent content)
+    {
+        Controllers = controllers;
+        _content = content;
+    }
+
+    /// <summary>The scene object that carries the game controller.</summary>
+    public Node Controllers { get; }
+
+    public GameController? GameController => _gameController;
+
+    public override void OnEnable()
+    {
+        if (!_awake)
+        {
+            _awake = true;
+            WakeUp();
+            StartRoutine(StartUp());
+        }
+        StartRoutine(Autosave());
+    }
+
+    /// <summary>Sent to the background: stamp the time and save; coming back does nothing.</summary>
+    public void OnApplicationPause(bool paused)
+    {
+        if (paused) UserDataManager.Exit();
+    }
+
+    public override void OnDestroy()
+    {
+        TimeManager.Exit();
+        UserDataManager.Exit();
+        UserPreferencesManager.Exit();
+    }
+
+    private void WakeUp()
+    {
+        _content.Register();
+        _gameController = Controllers.GetComponent<GameController>();
+        if (_gameController is null) DebugHelper.LogError("Main: no game controller on " + Controllers.Path);
+        UserDataManager.Init(_gameController);
+    }
+
+    private IEnumerator StartUp()
+    {
+        UserPreferencesManager.Init();
+        TimeManager.Init();
+        if (_gameController is { IsActive: true }) _gameController.StartRoutine(_gameController.Init(false));
+        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(1f);
+        Graph.Devices.Native.SignIn((success, error) =>
+        {
+            if (success)
+            {
+                DebugHelper.Log("Sign-In Successfully");
+                DebugHelper.Log("Local User Details : " + Graph.Devices.DeviceInfo.PlatformName + " player");
+            }
+            else
+            {
+                DebugHelper.Log("Sign-In Failed with error " + error);
+            }
+        });
+    }
+
+    /// <summary>Saves after a minute of real time or a minute of game time, whichever ends first.</summary>
+    private IEnumerator Autosave()
+    {
+        var clock = Graph.Clock;
+        while (true)
+        {
+            var real = clock.RealTimeSinceStartup;
+            var game = clock.Time;
+            yield return Wait.Until(() => clock.RealTimeSinceStartup - real >= AUTOSAVE_PERIOD || clock.Time - game >= AUTOSAVE_PERIOD);
+            UserDataManager.Checkpoint();
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using Verdaline.Engine.Diagnostics;
+using Verdaline.Game.Player;
+
+namespace Verdaline.Game.Core;
+
+/// <summary>
+/// The calendar clock: months last the house level's month length in game seconds, pass only while the
+/// game runs, follow the time scale, and can be paused.
+/// </summary>
+public static class TimeManager
+{
+    private static int _currentMonth = -1;
+    private static double _lastCheckTimeStamp;
+    private static bool _isPaused;
+
+    public static int CurrentMonth => _currentMonth;
+
+    public static int CurrentMonthIndex => _currentMonth - 1;
+
+    public static string CurrentMonthName => _currentMonth < 1 ? string.Empty : GetMonthName(_currentMonth);
+
+    public static bool IsPaused => _isPaused;
+
+    public static SeasonEnum CurrentSeason
+    {
+        get
+        {
+            var settings = DBManager.Settings;
+            return _currentMonth >= settings.WinterStartingMonth || _currentMonth < settings.SummerStartingMonth
+                ? SeasonEnum.Winter
+                : SeasonEnum.Summer;
+        }
+    }
+
+    /// <summary>Fraction of a month per game second; 0 when the month length is unknown.</summary>
+    public static float TimeIncrementPerSecond
+    {
+        get
+        {
+            var length = MonthLength;
+            return length > 0 ? 1f / length : 0f;
+        }
+    }
+
+    private static double SceneTime => GameServices.Clock.Time;
+
+    private static int MonthLength => UserDataManager.UserData.TerrainData?.HouseInstance?.MonthDurationInSeconds ?? 0;
+
+    public static void Init()
+    {
+        _lastCheckTimeStamp = SceneTime;
+        _isPaused = false;
+        _currentMonth = UserDataManager.UserData.CurrentMonth;
+        if (_currentMonth < 1) SetCurrentMonth(DBManager.Settings.StartingMonth);
+    }
+
+    public static void Exit() { }
+
+    /// <summary>Advances the clock by the scaled time since the last update; at most one month passes, its surplus dropped.</summary>
+    public static void UpdateState()
+    {
+        if (_isPaused)
+        {
+            _lastCheckTimeStamp = SceneTime;
+            return;
+        }
+        var elapsed = (float)(SceneTime - _lastCheckTimeStamp);
+        _lastCheckTimeStamp = SceneTime;
+        var record = UserDataManager.UserData;
+        if (record.NbSecondsSinceStartOfMonth + elapsed > MonthLength) IncrementCurrentMonth();
+        else record.NbSecondsSinceStartOfMonth += elapsed;
+    }
+
+    public static void SetCurrentMonth(int monthNb)
+    {
+        _currentMonth = monthNb;
+        var record = UserDataManager.UserData;
+        record.CurrentMonth = monthNb;
+        record.NbSecondsSinceStartOfMonth = 0f;
+    }
+
+    /// <summary>The next month; a new year also restarts the yearly sorting counters.</summary>
+    public static void IncrementCurrentMonth()
+    {
+        var next = _currentMonth + 1;
+        if (next > 12)
+        {
+            next = 1;
+            var record = UserDataManager.UserData;
+            record.BioWastByYear = 0;
+            record.DryBioWastByYear = 0;
+        }
+        SetCurrentMonth(next);
+    }
+
+    public static string GetMonthName(int monthNb)
+    {
+        var name = MonthNames.Get(monthNb);
+        if (name.Length == 0) DebugHelper.LogError("GetMonthName called with monthNb " + monthNb);
+        return name;
+    }
+
+    public static void SetPause(bool pause)
+    {
+        if (_isPaused == pause) return;
+        _isPaused = pause;
+        DebugHelper.Log("Time Manager pause : " + pause);
+    }
+
+    /// <summary>Back to the state before start-up, for a clean game in tests.</summary>
+    public static void Clear()
+    {
+        _currentMonth = -1;
+        _lastCheckTimeStamp = 0;
+        _isPaused = false;
+    }
+}

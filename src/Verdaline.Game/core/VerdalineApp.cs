@@ -1,0 +1,58 @@
+using Verdaline.Engine.Hosting;
+using Verdaline.Engine.Scene;
+
+namespace Verdaline.Game.Core;
+
+/// <summary>The game as the host runs it: the loading screen, then the game scene.</summary>
+public sealed class VerdalineApp : IGameApp
+{
+    public const string GAME_SCENE_NAME = "GameScene";
+    public const string CONTROLLERS_NAME = "Controllers";
+
+    private readonly GameStartOptions _options;
+    private GameHost? _host;
+    private Node? _loadingScreen;
+    private Node? _mainNode;
+
+    public VerdalineApp(GameStartOptions options) => _options = options;
+
+    public Main? Main => _mainNode?.GetComponent<Main>();
+
+    public GameController? GameController => Main?.GameController;
+
+    public void Start(GameHost host)
+    {
+        _host = host;
+        GameServices.Use(host.Devices, host.Clock, _options.DataDir);
+        _loadingScreen = LoadingScreen.Create(_options, ShowGameScene);
+        host.Graph.UiRoot.AddChild(_loadingScreen);
+    }
+
+    public void OnApplicationPause(bool paused) => Main?.OnApplicationPause(paused);
+
+    /// <summary>Normal end: the start-up object is destroyed, which saves.</summary>
+    public void OnQuit()
+    {
+        _mainNode?.Destroy();
+        _mainNode = null;
+    }
+
+    private void ShowGameScene(LoadedContent content)
+    {
+        var graph = _host!.Graph;
+        _loadingScreen?.Destroy();
+        _loadingScreen = null;
+
+        var scene = new Node(GAME_SCENE_NAME);
+        var controllers = new Node(CONTROLLERS_NAME);
+        controllers.AddComponent(new GameController());
+        scene.AddChild(controllers);
+        graph.WorldRoot.AddChild(scene);
+
+        _mainNode = new Node(Main.NODE_NAME);
+        _mainNode.AddComponent(new Main(controllers, content));
+        scene.AddChild(_mainNode);
+
+        if (_options.Speed is { } speed) GameController?.SetSpeedFactor(speed);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Globalization;
+using Verdaline.Engine.Diagnostics;
+using Verdaline.Game.Core;
+
+namespace Verdaline.Game.Player;
+
+/// <summary>Keeps a stored text that could not be read, so that a reset never destroys it without a trace.</summary>
+public static class UnreadableSaveKeeper
+{
+    /// <summary>Writes the text to a dated file of the data folder and names it in the error log; the path, or null.</summary>
+    public static string? Keep(string text, string key)
+    {
+        var dataDir = GameServices.DataDir;
+        if (dataDir is null)
+        {
+            DebugHelper.LogError($"No data folder to keep the unreadable {key}; its text was: {text}");
+            return null;
+        }
+        var stamp = GameServices.Devices.DeviceInfo.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var path = Path.Combine(dataDir, $"unreadable-{key}-{stamp}.xml");
+        for (var n = 2; File.Exists(path); n++)
+            path = Path.Combine(dataDir, $"unreadable-{key}-{stamp}-{n}.xml");
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            File.WriteAllText(path, text);
+            DebugHelper.LogError($"The unreadable {key} has been kept in {path}");
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugHelper.LogError($"The unreadable {key} could not be kept in {path} ({e.Message}); its text was: {text}");
+            return null;
+        }
+    }
+}

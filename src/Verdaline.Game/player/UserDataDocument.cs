@@ -1,0 +1,78 @@
+using System.Text;
+using System.Xml;
+using System.Xml.Linq;
+using System.Xml.Serialization;
+
+namespace Verdaline.Game.Player;
+
+/// <summary>
+/// The saved form of the player record: XML 1.0 declaring utf-16, two-space indent, no namespaces,
+/// fields in declaration order. The serializer is built once.
+/// </summary>
+public static class UserDataDocument
+{
+    private static readonly Lazy<XmlSerializer> _serializer = new(() => new XmlSerializer(typeof(UserData)));
+    private static readonly XmlSerializerNamespaces _noNamespaces = CreateNoNamespaces();
+
+    private static readonly XmlWriterSettings _writerSettings = new()
+    {
+        Indent = true,
+        IndentChars = "  ",
+        NewLineChars = "\n",
+        NewLineHandling = NewLineHandling.Entitize,
+    };
+
+    private static readonly XmlReaderSettings _readerSettings = new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+        IgnoreWhitespace = true,
+    };
+
+    /// <summary>Builds the serializer ahead of its first use (loading screen).</summary>
+    public static void Warm() => _ = _serializer.Value;
+
+    public static string Write(UserData record)
+    {
+        var text = new StringWriter(new StringBuilder(4096));
+        using (var writer = XmlWriter.Create(text, _writerSettings))
+            _serializer.Value.Serialize(writer, record, _noNamespaces);
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// The record of a document; null with the reason in <paramref name="error"/> when the text cannot be read.
+    /// A document whose root is empty of any record (xsi:nil) gives null without an error.
+    /// </summary>
+    public static UserData? TryRead(string? document, out string? error)
+    {
+        error = null;
+        if (string.IsNullOrWhiteSpace(document))
+        {
+            error = "the stored text is empty";
+            return null;
+        }
+        try
+        {
+            using var text = new StringReader(document);
+            using var reader = XmlReader.Create(text, _readerSettings);
+            var tree = XDocument.Load(reader);
+            using var treeReader = tree.CreateReader();
+            if (_serializer.Value.Deserialize(treeReader) is not UserData record) return null;
+            AbsentListRestorer.Restore(record, tree.Root!);
+            return record;
+        }
+        catch (Exception e) when (e is InvalidOperationException or XmlException)
+        {
+            error = e.InnerException is { } inner ? $"{e.Message} {inner.Message}" : e.Message;
+            return null;
+        }
+    }
+
+    private static XmlSerializerNamespaces CreateNoNamespaces()
+    {
+        var namespaces = new XmlSerializerNamespaces();
+        namespaces.Add(string.Empty, string.Empty);
+        return namespaces;
+    }
+}

@@ -1,0 +1,94 @@
+using Verdaline.Engine.Diagnostics;
+using Verdaline.Game.Core;
+
+namespace Verdaline.Game.Player;
+
+/// <summary>The static front door to the one live player record: its creation, loading, saving and reset.</summary>
+public static class UserDataManager
+{
+    private static UserData? _userData;
+    private static GameController? _gameController;
+
+    /// <summary>A vegetable has died in this run.</summary>
+    public static bool AtLeastOneVegetableDied;
+    /// <summary>The player has collected compost in this run.</summary>
+    public static bool PlayerCollectedCompostAtLeastOnce;
+
+    /// <summary>The live record, created empty on first access.</summary>
+    public static UserData UserData => _userData ??= new UserData();
+
+    public static GameController? GameController => _gameController;
+
+    /// <summary>Start-up: keeps the controller, loads the record and prepares it.</summary>
+    public static void Init(GameController? gameController)
+    {
+        _gameController = gameController;
+        Load();
+        UserData.Init();
+    }
+
+    /// <summary>Reads the stored record; a record without garden or house, or with the tutorial unfinished, starts a new game.</summary>
+    public static void Load()
+    {
+        var record = UserData;
+        record.Deserialize();
+        if (record.TerrainData?.HouseInstance is not null && record.HasFinishedTutorial) return;
+        if (_gameController is not null) _gameController.ResetGameData();
+        else Reset();
+    }
+
+    /// <summary>Writes the record and flushes the store; a failure keeps everything for the next save.</summary>
+    public static bool Save()
+    {
+        var written = UserDataStorage.Write(UserData);
+        var flushed = GameServices.Preferences.Flush();
+        if (!flushed) DebugHelper.LogError("The preference store could not be written; the player record will be saved again at the next save");
+        return written && flushed;
+    }
+
+    /// <summary>Stamps the time the player left, then saves.</summary>
+    public static bool Exit()
+    {
+        UserData.LastTimestampPlayerLeft = DateTimeHelper.UtcNowInSeconds;
+        return Save();
+    }
+
+    /// <summary>
+    /// Saves at a moment the player would hate to lose (a purchase, an upgrade, the periodic save), in case
+    /// the application ends without being paused first.
+    /// </summary>
+    public static bool Checkpoint() => Exit();
+
+    /// <summary>Deletes the whole store and starts the record of a new game.</summary>
+    public static void Reset()
+    {
+        var store = GameServices.Preferences;
+        store.DeleteAll();
+        store.Flush();
+        UserDataStorage.Forget();
+        DebugHelper.LogWarning("Player prefs have been deleted");
+        AtLeastOneVegetableDied = false;
+        PlayerCollectedCompostAtLeastOnce = false;
+        UserData.Reset();
+    }
+
+    /// <summary>0 for an empty garden, else one more than its largest instance id.</summary>
+    public static int NextInstanceId
+    {
+        get
+        {
+            var ids = _userData?.TerrainData?.GetTerrainInstances();
+            return ids is null || ids.Count == 0 ? 0 : ids.Max() + 1;
+        }
+    }
+
+    /// <summary>Forgets the live record and the controller, for a clean game in tests.</summary>
+    public static void Clear()
+    {
+        _userData = null;
+        _gameController = null;
+        AtLeastOneVegetableDied = false;
+        PlayerCollectedCompostAtLeastOnce = false;
+        UserDataStorage.Forget();
+    }
+}

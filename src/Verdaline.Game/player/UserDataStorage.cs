@@ -1,0 +1,98 @@
+using Verdaline.Engine.Diagnostics;
+using Verdaline.Game.Core;
+
+namespace Verdaline.Game.Player;
+
+/// <summary>
+/// Moves the player record between memory and the preference store without ever destroying a save:
+/// each save keeps the previous good document as a fallback copy, a document is stored only once it reads
+/// back, and an unreadable stored text is kept in a dated file before anything replaces it.
+/// </summary>
+public static class UserDataStorage
+{
+    /// <summary>The document of the save before the last one, read back when the main one cannot be.</summary>
+    public const string LAST_GOOD_KEY = "UserData.LastGood";
+
+    /// <summary>The last document known to read back: stored by this run or loaded at start.</summary>
+    private static string? _lastGoodDocument;
+
+    /// <summary>Forgets what this run saved or loaded (a new game, a test).</summary>
+    public static void Forget() => _lastGoodDocument = null;
+
+    /// <summary>
+    /// Stores the record's document. On failure the live record and the stored copies stay as they were,
+    /// and the next save tries again. True when the document was handed to the store.
+    /// </summary>
+    public static bool Write(UserData record)
+    {
+        string document;
+        try
+        {
+            document = UserDataDocument.Write(record);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException)
+        {
+            DebugHelper.LogException(e);
+            DebugHelper.LogError("Error when serializing, the player record is kept and will be saved at the next save");
+            return false;
+        }
+        if (UserDataDocument.TryRead(document, out var error) is null)
+        {
+            DebugHelper.LogError($"Error when serializing: the document does not read back ({error}); the stored copy is kept and the next save will try again");
+            return false;
+        }
+        var store = GameServices.Preferences;
+        try
+        {
+            store.SetString(LAST_GOOD_KEY, _lastGoodDocument ?? document);
+            store.SetString(UserData.PREFERENCE_KEY, document);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            DebugHelper.LogException(e);
+            DebugHelper.LogError("Error when storing the player record; the stored copy is kept and the next save will try again");
+            return false;
+        }
+        _lastGoodDocument = document;
+        return true;
+    }
+
+    /// <summary>
+    /// Reads the stored record into <paramref name="record"/>. An unreadable document is kept in a dated file,
+    /// then the fallback copy is tried; only when neither reads is the record reset to a new game.
+    /// </summary>
+    public static void Read(UserData record)
+    {
+        var store = GameServices.Preferences;
+        if (!store.HasKey(UserData.PREFERENCE_KEY)) return;
+        var document = store.GetString(UserData.PREFERENCE_KEY);
+        DebugHelper.Log("LOAD: " + document);
+        var loaded = UserDataDocument.TryRead(document, out var error);
+        if (loaded is not null)
+        {
+            record.CopyFrom(loaded);
+            _lastGoodDocument = document;
+            return;
+        }
+        if (error is null) return;
+
+        DebugHelper.LogError($"The stored player record cannot be read: {error}");
+        UnreadableSaveKeeper.Keep(document, UserData.PREFERENCE_KEY);
+        if (store.HasKey(LAST_GOOD_KEY))
+        {
+            var fallback = store.GetString(LAST_GOOD_KEY);
+            var restored = UserDataDocument.TryRead(fallback, out var fallbackError);
+            if (restored is not null)
+            {
+                record.CopyFrom(restored);
+                _lastGoodDocument = fallback;
+                DebugHelper.LogWarning("The player record was restored from the copy kept by the save before the last one");
+                return;
+            }
+            DebugHelper.LogError($"The fallback copy of the player record cannot be read either: {fallbackError}");
+            UnreadableSaveKeeper.Keep(fallback, LAST_GOOD_KEY);
+        }
+        DebugHelper.LogError("Error when deserializing, data has been reseted");
+        record.Reset();
+    }
+}

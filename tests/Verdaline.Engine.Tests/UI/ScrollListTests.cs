@@ -1,0 +1,85 @@
+using System.Numerics;
+using Verdaline.Engine.Hosting;
+using Verdaline.Engine.Input;
+using Verdaline.Engine.Mathematics;
+using Verdaline.Engine.Scene;
+using Verdaline.Engine.UI;
+
+namespace Verdaline.Engine.Tests.UI;
+
+public class ScrollListTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly ScrollList _list;
+    private readonly List<string> _clicked = new();
+
+    // A 300 x 200 box over ten 100-pixel rows: 800 pixels of overflow.
+    public ScrollListTests()
+    {
+        var content = new Node("Content");
+        var layout = content.AddComponent(new VerticalLayout());
+        for (var i = 0; i < 10; i++)
+        {
+            var name = "Row" + i;
+            UiFactory.Button(content, name, name, Vector2.Zero, new Vector2(300, 100), () => _clicked.Add(name));
+        }
+        var viewport = new Node("List") { LocalPosition = new Vector2(100, 100) };
+        _host.Graph.UiRoot.AddChild(viewport);
+        _list = viewport.AddComponent(new ScrollList(content, new Vector2(300, 200)));
+        _host.RunFrame();
+        Assert.Equal(new Vector2(300, 1000), layout.Size);
+    }
+
+    private void Drag(float fromY, float toY)
+    {
+        _host.Input.Enqueue(new PointerDownEvent(new Vector2(250, fromY)));
+        _host.RunFrame();
+        _host.Input.Enqueue(new PointerMoveEvent(new Vector2(250, (fromY + toY) / 2)));
+        _host.RunFrame();
+        _host.Input.Enqueue(new PointerUpEvent(new Vector2(250, toY)));
+        _host.RunFrame();
+    }
+
+    [Theory]
+    [InlineData(280f, 200f, 0.1f)]   // up by 80 of 800
+    [InlineData(120f, 280f, 0f)]     // down at the start stays at the start
+    public void Dragging_scrolls_by_the_pointer_movement_and_clamps(float fromY, float toY, float expected)
+    {
+        Drag(fromY, toY);
+        Assert.Equal(expected, _list.NormalizedPosition, 4);
+        Assert.Equal(-expected * 800f, _list.Content.LocalPosition.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(-2f, 0f, 0.15f)]   // two notches toward the user scroll down 120 px
+    [InlineData(3f, 0.5f, 0.275f)]
+    [InlineData(-50f, 0.5f, 1f)]
+    public void The_wheel_scrolls_by_steps_and_clamps(float notches, float start, float expected)
+    {
+        _list.NormalizedPosition = start;
+        _host.Input.Enqueue(new WheelEvent(new Vector2(250, 200), notches));
+        _host.RunFrame();
+        Assert.Equal(expected, _list.NormalizedPosition, 4);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(7f, 1f)]
+    [InlineData(-1f, 0f)]
+    public void Setting_the_position_clamps_it_and_moves_the_content(float set, float expected)
+    {
+        _list.NormalizedPosition = set;
+        Assert.Equal(expected, _list.NormalizedPosition);
+        Assert.Equal(-expected * 800f, _list.Content.LocalPosition.Y, 2);
+    }
+
+    [Fact]
+    public void Rows_outside_the_box_are_clipped_and_a_tap_reaches_the_row_under_the_pointer()
+    {
+        _list.NormalizedPosition = 0.5f; // rows 4 and 5 are visible
+        _host.RunFrame();
+        Assert.Throws<InvalidOperationException>(() => _host.Click("Row0"));
+        _host.Click("Row4");
+        Assert.Equal(["Row4"], _clicked);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Verdaline.Engine.Hosting.Headless;
+using Verdaline.Engine.Scene;
+using Verdaline.Engine.UI;
+
+namespace Verdaline.Engine.Tests.UI;
+
+public class TextLayoutTests
+{
+    // The approximate measurer: 10 px per character and 25 px per line at font size 20.
+    private readonly TextLayout _layout = new(new ApproximateTextMeasurer());
+
+    private static TextVisual Text(string text, float width, bool wrap = true, TextAlignment alignment = TextAlignment.Left) =>
+        new(text) { FontSize = 20, Size = new Vector2(width, 100), Wrap = wrap, Alignment = alignment, VerticalAlignment = 0f };
+
+    [Theory]
+    [InlineData("un deux trois", 0f, true, "un deux trois")]
+    [InlineData("un deux trois", 80f, true, "un deux|trois")]
+    [InlineData("un deux trois", 80f, false, "un deux trois")]
+    [InlineData("compostage", 40f, true, "comp|osta|ge")]
+    [InlineData("tri\nsélectif", 500f, true, "tri|sélectif")]
+    [InlineData("", 100f, true, "")]
+    public void Splits_at_line_breaks_and_wraps_words_at_the_box_width(string text, float width, bool wrap, string expected)
+    {
+        var block = _layout.Layout(Text(text, width, wrap));
+        Assert.Equal(expected, string.Join("|", block.Lines.Select(l => l.Text)));
+        Assert.Equal(25f * block.Lines.Count, block.Size.Y);
+    }
+
+    [Theory]
+    [InlineData(TextAlignment.Left, 0f)]
+    [InlineData(TextAlignment.Center, 35f)]
+    [InlineData(TextAlignment.Right, 70f)]
+    public void Places_lines_by_alignment(TextAlignment alignment, float x)
+    {
+        var visual = Text("pot", 100f, alignment: alignment);
+        visual.VerticalAlignment = 0.5f;
+        var line = _layout.Layout(visual).Lines.Single();
+        Assert.Equal(new Vector2(x, 37.5f), line.Offset);
+    }
+
+    [Fact]
+    public void Keeps_the_layout_until_the_visual_changes()
+    {
+        var visual = Text("un deux", 200f);
+        var first = _layout.Layout(visual);
+        Assert.Same(first, _layout.Layout(visual));
+        visual.Text = "un deux trois quatre cinq";
+        Assert.Equal(2, _layout.Layout(visual).Lines.Count);
+    }
+}

@@ -1,0 +1,117 @@
+using Verdaline.Engine.Hosting.Headless;
+using Verdaline.Engine.Scene;
+using Verdaline.Game.Core;
+using Verdaline.Game.Player;
+
+namespace Verdaline.Game.Tests.Core;
+
+[Collection(GameStatics.NAME)]
+public sealed class StartUpTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("verdaline-start-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    private (TestGame Game, VerdalineApp App) Start(MemoryPreferenceStore? store = null, float? speed = null)
+    {
+        var game = new TestGame(_dataDir, store);
+        var app = new VerdalineApp(new GameStartOptions(TestPaths.ContentDir, _dataDir, speed));
+        game.Host.Run(app);
+        return (game, app);
+    }
+
+    [Fact]
+    public void A_first_start_shows_the_loading_bar_then_the_game_with_a_new_record_saved_on_exit()
+    {
+        var (game, app) = Start();
+
+        var bar = game.Host.Graph.Find("ProgressBar");
+        Assert.NotNull(bar);
+        Assert.Null(game.Host.Graph.Find(VerdalineApp.GAME_SCENE_NAME));
+        var fill = (ImageVisual)bar!.Find("Fill")!.Visual!;
+        game.Run(0.02f, 0.02f);
+        Assert.InRange(fill.FillAmount, 0.01f, 0.99f);
+
+        game.Run(1f);
+        Assert.Null(game.Host.Graph.Find(LoadingScreen.NODE_NAME));
+        Assert.NotNull(game.Host.Graph.Find(VerdalineApp.GAME_SCENE_NAME));
+        var record = UserDataManager.UserData;
+        Assert.NotNull(record.TerrainData.HouseInstance);
+        Assert.Equal(DBManager.Settings.StartingMonth, TimeManager.CurrentMonth);
+        Assert.Null(game.CommittedRecord);
+
+        app.OnQuit();
+
+        var saved = game.CommittedRecord!;
+        Assert.StartsWith("<?xml version=\"1.0\" encoding=\"utf-16\"?>\n<UserData Score=\"0\" Level=\"1\"", saved);
+    }
+
+    [Fact]
+    public void The_next_start_reads_the_record_back_once_the_tutorial_is_finished()
+    {
+        var (game, app) = Start();
+        game.Run(1f);
+        UserDataManager.UserData.HasFinishedTutorial = true;
+        UserDataManager.UserData.Money = 321f;
+        app.OnQuit();
+
+        var (second, _) = Start(game.Store.Reopen());
+        second.Run(1f);
+
+        Assert.Equal(321f, UserDataManager.UserData.Money);
+        Assert.True(UserDataManager.UserData.HasFinishedTutorial);
+    }
+
+    [Fact]
+    public void A_record_with_the_tutorial_unfinished_starts_a_new_game()
+    {
+        var (game, app) = Start();
+        game.Run(1f);
+        UserDataManager.UserData.Money = 321f;
+        app.OnQuit();
+
+        var (second, _) = Start(game.Store.Reopen());
+        second.Run(1f);
+
+        Assert.Equal(0f, UserDataManager.UserData.Money);
+    }
+
+    [Fact]
+    public void Pausing_saves_each_time_and_resuming_saves_nothing()
+    {
+        var (game, app) = Start();
+        game.Run(1f);
+        var record = UserDataManager.UserData;
+
+        record.Money = 1f;
+        app.OnApplicationPause(true);
+        Assert.Contains("Money=\"1\"", game.CommittedRecord);
+        record.Money = 2f;
+        app.OnApplicationPause(true);
+        Assert.Contains("Money=\"2\"", game.CommittedRecord);
+        record.Money = 3f;
+        app.OnApplicationPause(false);
+        Assert.Contains("Money=\"2\"", game.CommittedRecord);
+    }
+
+    [Theory]
+    [InlineData(1f, Main.AUTOSAVE_PERIOD)]
+    [InlineData(3f, Main.AUTOSAVE_PERIOD / 3f)]
+    [InlineData(0.5f, Main.AUTOSAVE_PERIOD)]
+    public void Play_is_saved_after_a_minute_of_real_or_game_time_with_the_time_the_player_left(float speed, float realSeconds)
+    {
+        var (game, _) = Start(speed: speed);
+        game.Run(1f);
+        UserDataManager.UserData.Money = 77f;
+
+        // The game scene, and its periodic save, started about half a second into the first second.
+        game.Run(realSeconds - 1.5f);
+        Assert.DoesNotContain("Money=\"77\"", game.CommittedRecord ?? "");
+        game.Run(1.5f);
+
+        var saved = UserDataDocument.TryRead(game.CommittedRecord!, out _)!;
+        Assert.Equal(77f, saved.Money);
+        Assert.Equal(DateTimeHelper.UtcNowInSeconds, saved.LastTimestampPlayerLeft, 1f);
+        Assert.Equal(speed, game.Host.Clock.TimeScale);
+    }
+}
