@@ -11,6 +11,8 @@ public class Mat
     /// <summary>Lowest house level at which the belt offers it.</summary>
     public int Level = 1;
     public string? Sprite;
+    /// <summary>What the item looks like and why it goes where it goes: a brief for its picture and the sorting fact it teaches.</summary>
+    public string? Description;
 
     public override string ToString() => Name ?? "";
 }

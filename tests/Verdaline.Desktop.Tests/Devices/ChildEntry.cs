@@ -6,9 +6,10 @@ namespace Verdaline.Desktop.Tests.Devices;
 /// </summary>
 public static class ChildEntry
 {
-    public static Task<int> Main(string[] args) => Task.FromResult(args switch
+    public static async Task<int> Main(string[] args) => args switch
     {
         [StoreWriterChild.Mode, var path] => StoreWriterChild.Run(path),
+        [SoundChild.Mode] => await SoundChild.RunAsync(),
         _ => 2,
-    });
+    };
 }
