@@ -18,6 +18,8 @@ public static class Program
     public const int EXIT_BAD_OPTIONS = 2;
     public const int EXIT_CANNOT_START = 3;
     public const int EXIT_NO_SUCH_PREFERENCE = 4;
+    /// <summary>The demo scene runs unless --game is given, until the game draws its own scene.</summary>
+    public const bool GAME_BY_DEFAULT = false;
 
     public static int Main(string[] args)
     {
@@ -46,12 +48,13 @@ public static class Program
             return EXIT_CANNOT_START;
         }
 
-        Func<IGameApp> createApp = options.Demo
+        var demo = options.Demo || (!options.Game && !GAME_BY_DEFAULT);
+        Func<IGameApp> createApp = demo
             ? () => new DemoApp()
             : () => new VerdalineApp(new GameStartOptions(content, unwritable is null ? dataFolder : null, options.Speed, options.ServerUrl));
         try
         {
-            using var window = new DesktopWindow(options, content, unwritable is null, createApp, sinceStart, setTimeScale: options.Demo);
+            using var window = new DesktopWindow(options, content, unwritable is null, createApp, sinceStart, setTimeScale: demo);
             window.Run();
         }
         catch (MissingFontException e)

@@ -50,6 +50,7 @@ public static class DemoGarden
             SortingLayer = SortingLayers.Default,
             HitBox = new RectF(-0.44f, -0.05f, 0.96f, 0.8f),
         };
+        can.SortingOrder = OrderOf(can.LocalPosition);
         can.AddComponent(new Draggable());
         garden.AddChild(can);
         return garden;
@@ -63,6 +64,8 @@ public static class DemoGarden
         return (column + row) % 2 == 0 ? "demo/tile-grass" : "demo/tile-grass-light";
     }
 
+    private static int OrderOf(Vector2 position) => (int)(-position.Y * 100f);
+
     private static void AddPlant(Node garden, string name, string picture, int column, int row)
     {
         var position = TileCentre(column, row);
@@ -72,7 +75,7 @@ public static class DemoGarden
             Visual = new SpriteVisual(picture) { Pivot = new Vector2(0.5f, 0.06f) },
             SortingLayer = SortingLayers.Default,
             // Plants further down the screen stand in front.
-            SortingOrder = (int)(-position.Y * 100f),
+            SortingOrder = OrderOf(position),
         });
     }
 }

@@ -8,7 +8,7 @@ public static class LaunchOptionsParser
 {
     public const string USAGE =
         "Usage: verdaline [--data-dir DIR] [--server-url URL] [--speed FACTOR] [--exit-after SECONDS]\n" +
-        "                 [--screenshot FILE [--after SECONDS]] [--print-preference KEY] [--demo]";
+        "                 [--screenshot FILE [--after SECONDS]] [--print-preference KEY] [--demo | --game]";
 
     /// <param name="environment">Reads an environment variable (null when unset).</param>
     /// <param name="home">The user's home folder.</param>
@@ -19,9 +19,9 @@ public static class LaunchOptionsParser
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name == "--demo")
+            if (name is "--demo" or "--game")
             {
-                options = options with { Demo = true };
+                options = name == "--demo" ? options with { Demo = true } : options with { Game = true };
                 continue;
             }
             if (!IsValueOption(name)) return LaunchOptionsResult.Fail($"Unknown option '{name}'.");
@@ -61,6 +61,7 @@ public static class LaunchOptionsParser
                     break;
             }
         }
+        if (options.Demo && options.Game) return LaunchOptionsResult.Fail("Options --demo and --game exclude each other.");
         if (after is not null)
         {
             if (options.ScreenshotPath is null) return LaunchOptionsResult.Fail("Option --after goes with --screenshot.");

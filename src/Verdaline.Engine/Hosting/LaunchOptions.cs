@@ -16,6 +16,7 @@ public sealed record LaunchOptions
     public double ScreenshotAfterSeconds { get; init; } = 3;
     /// <summary>Print this stored preference and exit, without a window.</summary>
     public string? PrintPreferenceKey { get; init; }
-    /// <summary>Run the demo scene instead of the game.</summary>
+    /// <summary>Run the demo scene (<see cref="Demo"/>) or the game (<see cref="Game"/>); with neither, the host picks.</summary>
     public bool Demo { get; init; }
+    public bool Game { get; init; }
 }
