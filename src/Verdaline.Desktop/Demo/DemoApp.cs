@@ -24,10 +24,6 @@ public sealed class DemoApp : IGameApp
     private SoundClip? _pop;
     private PunchScale? _punch;
 
-    /// <summary>How many times the demo was sent to the background and back; shown nowhere, read by tests.</summary>
-    public int Pauses { get; private set; }
-    public bool HasQuit { get; private set; }
-
     public void Start(GameHost host)
     {
         _host = host;
@@ -39,12 +35,10 @@ public sealed class DemoApp : IGameApp
         BuildInterface(graph.UiRoot);
     }
 
-    public void OnApplicationPause(bool paused)
-    {
-        if (paused) Pauses++;
-    }
+    // The demo keeps nothing, so there is nothing to save when paused or closed.
+    public void OnApplicationPause(bool paused) { }
 
-    public void OnQuit() => HasQuit = true;
+    public void OnQuit() { }
 
     private void BuildInterface(Node ui)
     {

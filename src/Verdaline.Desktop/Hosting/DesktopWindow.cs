@@ -8,6 +8,7 @@ using Verdaline.Engine.Devices;
 using Verdaline.Engine.Devices.Net;
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Hosting;
+using Verdaline.Engine.Hosting.Headless;
 using Verdaline.Engine.UI;
 using SysVector2 = System.Numerics.Vector2;
 
@@ -37,7 +38,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     private PictureLibrary? _pictures;
     private SceneRenderer? _renderer;
     private IDesktopSoundPlayer? _sound;
-    private SqlitePreferenceStore? _preferences;
+    private IPreferenceStore? _preferences;
     private StandardHttpClient? _http;
     private bool _firstFrameLogged;
     private bool _quitSent;
@@ -87,7 +88,8 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         var measurer = new FontTextMeasurer(_fonts);
         _renderer = new SceneRenderer(GraphicsDevice, _pictures, _fonts, TextLayout.For(measurer));
         _sound = SoundPlayerFactory.Create();
-        _preferences = new SqlitePreferenceStore(Path.Combine(_options.DataDirectory!, Program.PREFERENCES_FILE));
+        // An unwritable folder was reported once already; the store then lives in memory for the session.
+        _preferences = _dataWritable ? new SqlitePreferenceStore(Path.Combine(_options.DataDirectory!, Program.PREFERENCES_FILE)) : new MemoryPreferenceStore();
         var dispatcher = new FrameDispatcher();
         _http = new StandardHttpClient(dispatcher);
         var devices = new DeviceSet(_sound, _preferences, _http, new DesktopDeviceInfo(_options.DataDirectory!), new DesktopNativeServices(), _pictures, measurer);
@@ -135,7 +137,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         _pictures?.Dispose();
         _fonts?.Dispose();
         _sound?.Dispose();
-        _preferences?.Dispose();
+        (_preferences as IDisposable)?.Dispose();
         _http?.Dispose();
         base.UnloadContent();
     }

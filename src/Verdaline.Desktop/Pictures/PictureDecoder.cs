@@ -45,7 +45,9 @@ public static class PictureDecoder
     /// <summary>Decodes PNG or JPEG bytes at their own size; null when unreadable.</summary>
     public static PictureRaster? DecodeBitmap(byte[] encoded)
     {
-        using var decoded = SKBitmap.Decode(encoded);
+        using var codec = SKCodec.Create(new SKMemoryStream(encoded));
+        if (codec is null) return null;
+        using var decoded = SKBitmap.Decode(codec);
         if (decoded is null || decoded.Width > MAX_SIDE || decoded.Height > MAX_SIDE) return null;
         using var bitmap = new SKBitmap(new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         if (!decoded.CopyTo(bitmap, SKColorType.Rgba8888)) return null;

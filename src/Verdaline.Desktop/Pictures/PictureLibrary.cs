@@ -16,6 +16,8 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
 {
     public const float RASTER_SCALE = 2f;
     public const int PAGE_SIDE = 2048;
+    /// <summary>Pixels a placeholder takes when the visual gives no size: large enough to be noticed.</summary>
+    public const float PLACEHOLDER_SIZE = 64f;
 
     private readonly GraphicsDevice _device;
     private readonly RasterCache _cache;
@@ -28,7 +30,7 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
         _device = device;
         _cache = cache;
         var placeholder = PlaceholderPicture.Create();
-        Placeholder = new PictureRegion(Upload(placeholder), new Rectangle(0, 0, placeholder.Width, placeholder.Height), new Vector2(placeholder.Width));
+        Placeholder = new PictureRegion(Upload(placeholder), new Rectangle(0, 0, placeholder.Width, placeholder.Height), new Vector2(PLACEHOLDER_SIZE));
     }
 
     public PictureRegion Placeholder { get; }
