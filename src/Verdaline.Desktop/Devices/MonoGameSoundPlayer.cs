@@ -11,7 +11,7 @@ namespace Verdaline.Desktop.Devices;
 /// </summary>
 public sealed class MonoGameSoundPlayer : IDesktopSoundPlayer
 {
-    /// <summary>OpenAL offers a few hundred sources; effects beyond this many at once are dropped.</summary>
+    /// <summary>OpenAL offers a few hundred sources; effects beyond this many playing at once are dropped.</summary>
     public const int MaxVoices = 48;
 
     private readonly Dictionary<SoundClip, SoundEffect?> _effects = new(ReferenceEqualityComparer.Instance);
@@ -106,12 +106,27 @@ public sealed class MonoGameSoundPlayer : IDesktopSoundPlayer
         {
             if (voice.IsFree) return voice;
         }
-        if (_voiceCount >= MaxVoices) return null;
+        if (_voiceCount >= MaxVoices && !ReclaimIdleVoice()) return null;
 
         var created = new SoundVoice(effect);
         voices.Add(created);
         _voiceCount++;
         return created;
+    }
+
+    /// <summary>Frees an idle voice of another clip, so a burst of one sound does not starve the others.</summary>
+    private bool ReclaimIdleVoice()
+    {
+        foreach (var voices in _voices.Values)
+        {
+            var index = voices.FindIndex(v => v.IsFree);
+            if (index < 0) continue;
+            voices[index].Dispose();
+            voices.RemoveAt(index);
+            _voiceCount--;
+            return true;
+        }
+        return false;
     }
 
     private SoundEffect? EffectOf(SoundClip clip)

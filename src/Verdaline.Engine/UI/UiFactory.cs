@@ -66,6 +66,23 @@ public static class UiFactory
         return background.Node.AddComponent(new Gauge { Fill = filler.Visual });
     }
 
+    /// <summary>A clipped box whose content child "Content" stacks its children top to bottom (or left to right).</summary>
+    public static ScrollList ScrollList(Node parent, string name, Vector2 position, Vector2 size, ScrollAxis axis = ScrollAxis.Vertical, float spacing = 0f)
+    {
+        var node = Add(parent, name, position);
+        var content = new Node("Content");
+        if (axis == ScrollAxis.Vertical) content.AddComponent(new VerticalLayout { Spacing = spacing });
+        else content.AddComponent(new HorizontalLayout { Spacing = spacing });
+        return node.AddComponent(new ScrollList(content, size, axis));
+    }
+
+    /// <summary>A text entry on a flat background.</summary>
+    public static TextField TextField(Node parent, string name, Vector2 position, Vector2 size, string placeholder = "", float fontSize = 24f, string? backgroundPicture = null)
+    {
+        var background = Panel(parent, name, position, size, Color.White, backgroundPicture);
+        return background.Node.AddComponent(new TextField(size, fontSize) { Placeholder = placeholder });
+    }
+
     private static Node Add(Node parent, string name, Vector2 position)
     {
         var node = new Node(name) { LocalPosition = position };

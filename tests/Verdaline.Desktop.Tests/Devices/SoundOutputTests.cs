@@ -35,6 +35,16 @@ public sealed class SoundOutputTests : IDisposable
         Assert.True(Rms(sound, 1, At("music") + tenth, tenth) > 1000, "the music ignores the effects volume");
     }
 
+    [Fact]
+    public async Task Voices_are_pooled_within_the_limit_and_a_reused_voice_ignores_earlier_handles()
+    {
+        var output = await RunChild($"[general]\ndrivers=wave\n[wave]\nfile={_folder.File("pool.wav")}\n", SoundPoolChild.Mode);
+
+        Assert.Contains("reused voice keeps playing after the old handle stops: True", output);
+        Assert.Contains($"playing at once: {MonoGameSoundPlayer.MaxVoices}", output);
+        Assert.Contains("another clip plays after the burst: True", output);
+    }
+
     [Theory]
     [InlineData("[general]\ndrivers=no-such-audio-driver\n")]
     [InlineData("[general]\ndrivers=wave\n[wave]\nfile=/proc/no/such/folder/out.wav\n")]
@@ -55,11 +65,11 @@ public sealed class SoundOutputTests : IDisposable
     public void Pitch_factors_become_octaves_within_monogame_range(float factor, float octaves) =>
         Assert.Equal(octaves, MonoGameSoundPlayer.ToOctaves(factor), 4);
 
-    private async Task<List<string>> RunChild(string configuration)
+    private async Task<List<string>> RunChild(string configuration, string mode = SoundChild.Mode)
     {
         var config = _folder.File($"alsoft-{Guid.NewGuid():N}.conf");
         await File.WriteAllTextAsync(config, configuration);
-        using var child = ChildProcess.Start([SoundChild.Mode], new Dictionary<string, string> { ["ALSOFT_CONF"] = config });
+        using var child = ChildProcess.Start([mode], new Dictionary<string, string> { ["ALSOFT_CONF"] = config });
         var lines = new List<string>();
         var reading = Task.Run(async () =>
         {

@@ -16,18 +16,14 @@ public class ScrollListTests
     // A 300 x 200 box over ten 100-pixel rows: 800 pixels of overflow.
     public ScrollListTests()
     {
-        var content = new Node("Content");
-        var layout = content.AddComponent(new VerticalLayout());
+        _list = UiFactory.ScrollList(_host.Graph.UiRoot, "List", new Vector2(100, 100), new Vector2(300, 200));
         for (var i = 0; i < 10; i++)
         {
             var name = "Row" + i;
-            UiFactory.Button(content, name, name, Vector2.Zero, new Vector2(300, 100), () => _clicked.Add(name));
+            UiFactory.Button(_list.Content, name, name, Vector2.Zero, new Vector2(300, 100), () => _clicked.Add(name));
         }
-        var viewport = new Node("List") { LocalPosition = new Vector2(100, 100) };
-        _host.Graph.UiRoot.AddChild(viewport);
-        _list = viewport.AddComponent(new ScrollList(content, new Vector2(300, 200)));
         _host.RunFrame();
-        Assert.Equal(new Vector2(300, 1000), layout.Size);
+        Assert.Equal(new Vector2(300, 1000), _list.Content.GetComponent<LayoutGroup>()!.Size);
     }
 
     private void Drag(float fromY, float toY)
