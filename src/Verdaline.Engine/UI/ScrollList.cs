@@ -3,6 +3,7 @@ using Verdaline.Engine.Input;
 using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.Time;
+using Verdaline.Engine.Tweens;
 
 namespace Verdaline.Engine.UI;
 
@@ -55,6 +56,10 @@ public sealed class ScrollList : Component, IPanHandler, IPinchHandler, IUpdatab
             PositionChanged?.Invoke(_position);
         }
     }
+
+    /// <summary>Scrolls to a normalized position over time; stopped with the node.</summary>
+    public Tween TweenPosition(float to, float duration) =>
+        Graph.Tweens.To(() => NormalizedPosition, p => NormalizedPosition = p, to, duration, this);
 
     /// <summary>How far the content reaches beyond the box along the axis, in pixels.</summary>
     public float Overflow

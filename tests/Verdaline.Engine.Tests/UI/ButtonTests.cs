@@ -78,6 +78,19 @@ public class ButtonTests
     }
 
     [Fact]
+    public void Fading_a_group_out_ends_invisible_and_closed_to_input()
+    {
+        var panel = UiFactory.Panel(_host.Graph.UiRoot, "Panel", Vector2.Zero, new Vector2(1280, 720), Color.White);
+        UiFactory.Button(panel.Node, "Ok", "OK", new Vector2(100, 100), new Vector2(200, 60));
+        var fade = panel.Node.AddComponent(new FadeGroup());
+        fade.TweenFade(0f, 0.5f);
+        _host.Advance(0.25);
+        Assert.InRange(panel.Node.GroupAlpha, 0.4f, 0.6f);
+        _host.Advance(0.3);
+        Assert.Equal((0f, false), (panel.Node.GroupAlpha, panel.Node.ReceivesInput));
+    }
+
+    [Fact]
     public void An_invisible_fade_group_blocks_input_to_its_subtree_unless_told_not_to()
     {
         var clicks = 0;

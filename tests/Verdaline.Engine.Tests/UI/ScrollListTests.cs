@@ -70,6 +70,14 @@ public class ScrollListTests
     }
 
     [Fact]
+    public void The_position_can_be_tweened()
+    {
+        _list.TweenPosition(1f, 0.5f);
+        _host.Advance(0.6);
+        Assert.Equal((1f, -800f), (_list.NormalizedPosition, _list.Content.LocalPosition.Y));
+    }
+
+    [Fact]
     public void Rows_outside_the_box_are_clipped_and_a_tap_reaches_the_row_under_the_pointer()
     {
         _list.NormalizedPosition = 0.5f; // rows 4 and 5 are visible
