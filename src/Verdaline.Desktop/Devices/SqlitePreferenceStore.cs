@@ -15,6 +15,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly Dictionary<string, PreferenceValue?> _pending = new(StringComparer.Ordinal);
     private readonly PreferenceDatabase? _database;
     private bool _deleteAllPending;
+    private bool _disposed;
 
     public SqlitePreferenceStore(string databasePath)
     {
@@ -60,6 +61,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (_database is null) return false;
         if (_pending.Count == 0 && !_deleteAllPending) return true;
+        if (_disposed)
+        {
+            DebugHelper.LogError($"Preference store: {DatabasePath} was already closed; the changes were not written.");
+            return false;
+        }
         try
         {
             _database.Write(_deleteAllPending, _pending);
@@ -74,7 +80,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return true;
     }
 
-    public void Dispose() => _database?.Dispose();
+    public void Dispose()
+    {
+        _disposed = true;
+        _database?.Dispose();
+    }
 
     private void Set(string key, PreferenceValue value)
     {

@@ -13,9 +13,11 @@ namespace Verdaline.Engine.Hosting;
 /// </summary>
 public class GameHost
 {
-    public GameHost(DeviceSet devices)
+    /// <param name="dispatcher">Given when a device made before the host (an HTTP client) must post to it.</param>
+    public GameHost(DeviceSet devices, FrameDispatcher? dispatcher = null)
     {
         Devices = devices;
+        Dispatcher = dispatcher ?? new FrameDispatcher();
         Clock = new GameClock();
         Routines = new RoutineScheduler(Clock);
         Tweens = new TweenRunner(Clock);
@@ -29,7 +31,7 @@ public class GameHost
     public TweenRunner Tweens { get; }
     public SceneGraph Graph { get; }
     public InputRouter Input { get; }
-    public FrameDispatcher Dispatcher { get; } = new();
+    public FrameDispatcher Dispatcher { get; }
     public IGameApp? App { get; private set; }
 
     /// <summary>Set by the game to ask the host to close (Escape, quit button).</summary>

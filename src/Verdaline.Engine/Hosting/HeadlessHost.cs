@@ -17,7 +17,9 @@ public sealed class HeadlessHost : GameHost
 
     /// <param name="pictureFolder">Folder of the SVG pictures, for their sizes; null for none.</param>
     /// <param name="http">A real client for tests that talk to a server; offline by default.</param>
-    public HeadlessHost(string? pictureFolder = null, IHttpClient? http = null, IPreferenceStore? preferences = null, DateTime? startUtc = null)
+    /// <param name="dispatcher">The dispatcher that real client posts its answers to.</param>
+    public HeadlessHost(string? pictureFolder = null, IHttpClient? http = null, IPreferenceStore? preferences = null, DateTime? startUtc = null,
+        FrameDispatcher? dispatcher = null)
         : base(new DeviceSet(
             new RecordingSoundPlayer(),
             preferences ?? new MemoryPreferenceStore(),
@@ -25,7 +27,7 @@ public sealed class HeadlessHost : GameHost
             new ManualDeviceInfo(startUtc ?? new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc)),
             new RecordingNativeServices(),
             new HeadlessPictureLibrary(pictureFolder),
-            new ApproximateTextMeasurer()))
+            new ApproximateTextMeasurer()), dispatcher)
     {
     }
 

@@ -27,6 +27,7 @@ public sealed class InputRouter
     private readonly List<PanReceiver> _panReceivers = new();
     private readonly List<object> _scratch = new();
 
+    private bool _listBuilt;
     private int? _pointerId;
     private Vector2 _downPosition;
     private Vector2 _lastPosition;
@@ -57,6 +58,7 @@ public sealed class InputRouter
 
     public void ProcessQueued()
     {
+        _listBuilt = false;
         while (_queue.TryDequeue(out var e))
         {
             try { Route(e); }
@@ -110,10 +112,43 @@ public sealed class InputRouter
         if (handler is not null) Safely(() => handler.OnFocusChanged(true));
     }
 
+    /// <summary>Where the pointer was last seen, in screen pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>True when an interface node that takes input covers the screen point (the world is not under the pointer).</summary>
+    public bool IsOverInterface(Vector2 screen)
+    {
+        _drawList.Build();
+        _listBuilt = true;
+        var hits = _drawList.Hits;
+        var ui = _graph.ScreenToUi(screen);
+        for (var i = hits.Length - 1; i >= _drawList.WorldHitCount; i--)
+            if (IsHit(hits[i], ui, Gestures.All)) return true;
+        return false;
+    }
+
     /// <summary>The front-most node at a screen point that accepts the gesture, or null.</summary>
     public Node? HitTest(Vector2 screen, Gestures gesture)
     {
         _drawList.Build();
+        _listBuilt = true;
+        return Hit(screen, gesture);
+    }
+
+    // The draw list is built once per frame's events; a node switched off by an earlier event of the
+    // same frame is checked again before it counts as hit.
+    private Node? HitThisFrame(Vector2 screen, Gestures gesture)
+    {
+        if (!_listBuilt)
+        {
+            _drawList.Build();
+            _listBuilt = true;
+        }
+        return Hit(screen, gesture);
+    }
+
+    private Node? Hit(Vector2 screen, Gestures gesture)
+    {
         var hits = _drawList.Hits;
         var ui = _graph.ScreenToUi(screen);
         for (var i = hits.Length - 1; i >= _drawList.WorldHitCount; i--)
@@ -129,11 +164,26 @@ public sealed class InputRouter
         if ((entry.Node.AcceptedGestures & gesture) == 0) return false;
         if (entry.Clip is { } clip && !clip.Contains(point)) return false;
         if (!Matrix3x2.Invert(entry.World, out var inverse)) return false;
-        return entry.Node.HitBox!.Value.Contains(Vector2.Transform(point, inverse));
+        if (entry.Node.HitBox is not { } box || !box.Contains(Vector2.Transform(point, inverse))) return false;
+        return StillReceivesInput(entry.Node);
+    }
+
+    private static bool StillReceivesInput(Node node)
+    {
+        if (!node.ActiveInHierarchy) return false;
+        for (var n = node; n is not null; n = n.Parent)
+            if (!n.ReceivesInput) return false;
+        return true;
     }
 
     private void Route(InputEvent e)
     {
+        switch (e)
+        {
+            case PointerDownEvent p: PointerPosition = p.Position; break;
+            case PointerMoveEvent p: PointerPosition = p.Position; break;
+            case PointerUpEvent p: PointerPosition = p.Position; break;
+        }
         switch (e)
         {
             case PointerDownEvent down: OnDown(down); break;
@@ -159,7 +209,7 @@ public sealed class InputRouter
         _panStarted = false;
         UpdateHover(down.Position);
 
-        var hit = HitTest(down.Position, Gestures.Pointer);
+        var hit = HitThisFrame(down.Position, Gestures.Pointer);
         if (Focused is Component focusedComponent && !IsWithin(hit, focusedComponent.Node)) Focus(null);
         if (hit is null) return;
         var (downHandler, downNode) = FindHandler<IPointerDownHandler>(hit, Gestures.Pointer);
@@ -195,7 +245,7 @@ public sealed class InputRouter
     private void StartPan()
     {
         _panReceivers.Clear();
-        var hit = HitTest(_downPosition, Gestures.Pan);
+        var hit = HitThisFrame(_downPosition, Gestures.Pan);
         CollectReceivers<IPanHandler>(hit, Gestures.Pan);
         foreach (var o in _scratch)
             _panReceivers.Add(new PanReceiver((IPanHandler)o, TargetOf(o, hit)));
@@ -232,7 +282,7 @@ public sealed class InputRouter
         var elapsed = _graph.Clock.RealTimeSinceStartup - _downTime;
         if (!_panStarted && elapsed <= TAP_MAX_SECONDS && Vector2.Distance(up.Position, _downPosition) <= TAP_MAX_DISTANCE)
         {
-            var hit = HitTest(up.Position, Gestures.Tap);
+            var hit = HitThisFrame(up.Position, Gestures.Tap);
             CollectReceivers<ITapHandler>(hit, Gestures.Tap);
             foreach (var o in _scratch.ToArray())
             {
@@ -246,7 +296,7 @@ public sealed class InputRouter
     private void OnWheel(WheelEvent wheel)
     {
         var factor = MathF.Pow(WHEEL_STEP, wheel.Delta);
-        var hit = HitTest(wheel.Position, Gestures.Pinch);
+        var hit = HitThisFrame(wheel.Position, Gestures.Pinch);
         CollectReceivers<IPinchHandler>(hit, Gestures.Pinch);
         foreach (var o in _scratch.ToArray())
         {
@@ -257,7 +307,7 @@ public sealed class InputRouter
 
     private void UpdateHover(Vector2 position)
     {
-        var hit = HitTest(position, Gestures.Pointer);
+        var hit = HitThisFrame(position, Gestures.Pointer);
         object? handler = null;
         Node? node = null;
         for (var n = hit; n is not null && handler is null; n = n.Parent)

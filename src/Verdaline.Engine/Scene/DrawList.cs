@@ -9,16 +9,16 @@ namespace Verdaline.Engine.Scene;
 /// <param name="Tint">Every ancestor's tint and group alpha multiplied in.</param>
 /// <param name="Clip">Axis-aligned clip in the same space as <paramref name="World"/>, or null.</param>
 public readonly record struct DrawEntry(Node Node, Visual Visual, Matrix3x2 World, Color Tint, RectF? Clip, bool IsUi, int Layer, int Order, int TreeIndex)
-    : IComparable<DrawEntry>
+    : ISortKey
 {
-    public int CompareTo(DrawEntry other) => DrawList.Compare(Layer, Order, TreeIndex, other.Layer, other.Order, other.TreeIndex);
+    ulong ISortKey.SortKey => DrawList.Key(Layer, Order);
 }
 
 /// <summary>A node that can be hit, in the same order as drawing.</summary>
 public readonly record struct HitEntry(Node Node, Matrix3x2 World, RectF? Clip, bool IsUi, int Layer, int Order, int TreeIndex)
-    : IComparable<HitEntry>
+    : ISortKey
 {
-    public int CompareTo(HitEntry other) => DrawList.Compare(Layer, Order, TreeIndex, other.Layer, other.Order, other.TreeIndex);
+    ulong ISortKey.SortKey => DrawList.Key(Layer, Order);
 }
 
 /// <summary>
@@ -29,22 +29,36 @@ public readonly record struct HitEntry(Node Node, Matrix3x2 World, RectF? Clip, 
 public sealed class DrawList
 {
     private readonly SceneGraph _graph;
-    private readonly List<DrawEntry> _draws = new();
-    private readonly List<HitEntry> _hits = new();
+    private readonly Buffer<DrawEntry> _draws = new();
+    private readonly Buffer<HitEntry> _hits = new();
+    private ulong[] _keys = new ulong[64];
+    private int[] _order = new int[64];
     private int _treeIndex;
 
     public DrawList(SceneGraph graph) => _graph = graph;
 
     /// <summary>Everything to draw, back to front; the first <see cref="WorldDrawCount"/> are world nodes.</summary>
-    public ReadOnlySpan<DrawEntry> Draws => CollectionsMarshal.AsSpan(_draws);
+    public ReadOnlySpan<DrawEntry> Draws => _draws.Sorted;
     public int WorldDrawCount { get; private set; }
 
     /// <summary>Nodes that can be hit, back to front; the first <see cref="WorldHitCount"/> are world nodes.</summary>
-    public ReadOnlySpan<HitEntry> Hits => CollectionsMarshal.AsSpan(_hits);
+    public ReadOnlySpan<HitEntry> Hits => _hits.Sorted;
     public int WorldHitCount { get; private set; }
+
+    /// <summary>World units to screen pixels through the camera, as of the last build.</summary>
+    public Matrix3x2 WorldToScreen { get; private set; } = Matrix3x2.Identity;
+    /// <summary>Reference pixels to screen pixels (the canvas scale and centring), as of the last build.</summary>
+    public Matrix3x2 UiToScreen { get; private set; } = Matrix3x2.Identity;
 
     public void Build()
     {
+        var camera = _graph.Camera;
+        var ppu = camera.PixelsPerUnit;
+        WorldToScreen = new Matrix3x2(ppu, 0f, 0f, -ppu,
+            camera.ScreenSize.X / 2f - camera.Position.X * ppu, camera.ScreenSize.Y / 2f + camera.Position.Y * ppu);
+        var scale = _graph.UiScale;
+        UiToScreen = new Matrix3x2(scale, 0f, 0f, scale, _graph.UiOffset.X, _graph.UiOffset.Y);
+
         _draws.Clear();
         _hits.Clear();
         _treeIndex = 0;
@@ -53,12 +67,12 @@ public sealed class DrawList
         WorldHitCount = _hits.Count;
         Visit(_graph.UiRoot, Color.White, null, true, true);
 
-        var draws = CollectionsMarshal.AsSpan(_draws);
-        SortIfNeeded(draws[..WorldDrawCount]);
-        SortIfNeeded(draws[WorldDrawCount..]);
-        var hits = CollectionsMarshal.AsSpan(_hits);
-        SortIfNeeded(hits[..WorldHitCount]);
-        SortIfNeeded(hits[WorldHitCount..]);
+        Sort(_draws, 0, WorldDrawCount);
+        Sort(_draws, WorldDrawCount, _draws.Count - WorldDrawCount);
+        Sort(_hits, 0, WorldHitCount);
+        Sort(_hits, WorldHitCount, _hits.Count - WorldHitCount);
+        _draws.ReleaseStale();
+        _hits.ReleaseStale();
     }
 
     private void Visit(Node node, Color parentTint, RectF? clip, bool isUi, bool inputOk)
@@ -106,24 +120,84 @@ public sealed class DrawList
         return new RectF(left, bottom, MathF.Max(0f, right - left), MathF.Max(0f, top - bottom));
     }
 
-    // Entries arrive in tree order, so a scene with few layer changes is often sorted already.
-    // Sorting through IComparable (no comparer) keeps the sort free of allocations.
-    private static void SortIfNeeded<T>(Span<T> span) where T : IComparable<T>
+    // Sorting (layer, order) keys as plain integers with positions alongside is much cheaper than moving
+    // the entries themselves; entries are collected in tree order, so equal keys keep their positions' order.
+    private void Sort<T>(Buffer<T> buffer, int start, int count) where T : struct, ISortKey
     {
-        for (var i = 1; i < span.Length; i++)
+        if (_keys.Length < count)
         {
-            if (span[i - 1].CompareTo(span[i]) > 0)
+            _keys = new ulong[Math.Max(count, _keys.Length * 2)];
+            _order = new int[_keys.Length];
+        }
+        var items = buffer.Collected.Slice(start, count);
+        var keys = _keys.AsSpan(0, count);
+        var order = _order.AsSpan(0, count);
+        var sorted = true;
+        for (var i = 0; i < count; i++)
+        {
+            keys[i] = items[i].SortKey;
+            order[i] = i;
+            if (i > 0 && keys[i] < keys[i - 1]) sorted = false;
+        }
+        if (!sorted)
+        {
+            keys.Sort(order);
+            for (var runStart = 0; runStart < count;)
             {
-                span.Sort();
-                return;
+                var runEnd = runStart + 1;
+                while (runEnd < count && keys[runEnd] == keys[runStart]) runEnd++;
+                if (runEnd - runStart > 1) order[runStart..runEnd].Sort();
+                runStart = runEnd;
             }
         }
+        var output = buffer.SortedBuffer.Slice(start, count);
+        for (var i = 0; i < count; i++) output[i] = items[order[i]];
     }
 
-    internal static int Compare(int layerA, int orderA, int indexA, int layerB, int orderB, int indexB)
+    internal static ulong Key(int layer, int order) =>
+        ((ulong)(uint)(layer ^ int.MinValue) << 32) | (uint)(order ^ int.MinValue);
+
+    /// <summary>Entries in tree order as collected, and the same entries sorted.</summary>
+    private sealed class Buffer<T> where T : struct
     {
-        if (layerA != layerB) return layerA.CompareTo(layerB);
-        if (orderA != orderB) return orderA.CompareTo(orderB);
-        return indexA.CompareTo(indexB);
+        private T[] _collected = new T[64];
+        private T[] _sorted = new T[64];
+
+        public int Count { get; private set; }
+        public Span<T> Collected => _collected.AsSpan(0, Count);
+        public Span<T> SortedBuffer => _sorted.AsSpan(0, Count);
+        public ReadOnlySpan<T> Sorted => _sorted.AsSpan(0, Count);
+
+        private int _previous;
+
+        public void Clear()
+        {
+            _previous = Math.Max(_previous, Count);
+            Count = 0;
+        }
+
+        /// <summary>Drops references left past the end by a longer earlier build, so removed nodes can be collected.</summary>
+        public void ReleaseStale()
+        {
+            if (_previous <= Count) return;
+            Array.Clear(_collected, Count, _previous - Count);
+            Array.Clear(_sorted, Count, _previous - Count);
+            _previous = Count;
+        }
+
+        public void Add(T entry)
+        {
+            if (Count == _collected.Length)
+            {
+                Array.Resize(ref _collected, Count * 2);
+                Array.Resize(ref _sorted, Count * 2);
+            }
+            _collected[Count++] = entry;
+        }
     }
+}
+
+internal interface ISortKey
+{
+    ulong SortKey { get; }
 }

@@ -21,6 +21,8 @@ public class GameController : Component, IGameLoopWork
     private UserData? _userData;
     private SeasonEnum _currentSeason = SeasonEnum.Unknown;
     private int _monthWhenLastCalendarWasChecked;
+    private bool _triggerMiniGame;
+    private bool _waitForMinigameEnd;
 
     public SeasonEnum CurrentSeason => _currentSeason;
 
@@ -68,14 +70,47 @@ public class GameController : Component, IGameLoopWork
         if (_userData is null) return;
     }
 
+    /// <summary>The insect mini-game is due: its malus is on the composters and it waits to be shown.</summary>
+    public bool TriggerMiniGame => _triggerMiniGame;
+
+    public bool WaitForMinigameEnd => _waitForMinigameEnd;
+
+    /// <summary>Advances the calendar clock and reacts to a month or season change.</summary>
     public void UpdateCalendar()
     {
         TimeManager.UpdateState();
         var previous = _monthWhenLastCalendarWasChecked;
         _monthWhenLastCalendarWasChecked = TimeManager.CurrentMonth;
-        if (_monthWhenLastCalendarWasChecked != previous)
-            DebugHelper.Log("Month is now " + TimeManager.CurrentMonthName);
+        if (_monthWhenLastCalendarWasChecked != previous) OnMonthChanged();
         if (TimeManager.CurrentSeason != _currentSeason) _currentSeason = TimeManager.CurrentSeason;
+    }
+
+    /// <summary>A control for tests of the calendar: the next month at once.</summary>
+    public void IncrementMonth()
+    {
+        TimeManager.IncrementCurrentMonth();
+        UpdateCalendar();
+    }
+
+    /// <summary>The mini-game panel closed: the countdown starts again.</summary>
+    public void OnCloseMiniGame()
+    {
+        UserDataManager.UserData.MonthsBeforeMinigame = DBManager.InsectDB.mounthsBetweenActivation;
+        _waitForMinigameEnd = false;
+        _triggerMiniGame = false;
+    }
+
+    private void OnMonthChanged()
+    {
+        DebugHelper.Log("Month is now " + TimeManager.CurrentMonthName);
+        var record = UserDataManager.UserData;
+        var workshop = record.TerrainData?.WorkshopInstance;
+        if (workshop is null || _triggerMiniGame || workshop.Level < DBManager.InsectDB.levelOfActivation) return;
+        record.MonthsBeforeMinigame -= 1;
+        if (record.MonthsBeforeMinigame > 0) return;
+        foreach (var composter in record.TerrainData!.ComposterInstances)
+            composter.insectsMalus = DBManager.InsectDB.insectsMalus;
+        _triggerMiniGame = true;
     }
 
     public void UpdateWaterCollector()

@@ -3,6 +3,7 @@ using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Routines;
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Player;
+using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Core;
 
@@ -70,7 +71,9 @@ public sealed class Main : Component
         TimeManager.Init();
         if (_gameController is { IsActive: true }) _gameController.StartRoutine(_gameController.Init(false));
         yield return Wait.Seconds(1f);
+        SoundManager.PlayAmbianceLoop();
         yield return Wait.Seconds(1f);
+        SoundManager.PlayBackgroundMusic();
         Graph.Devices.Native.SignIn((success, error) =>
         {
             if (success)

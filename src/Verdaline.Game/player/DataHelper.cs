@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Verdaline.Engine.Diagnostics;
+using Verdaline.Engine.Scene;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Simulation;
@@ -41,6 +42,10 @@ public static class DataHelper
         DebugHelper.LogWarning("GetNumberForLevel: couldn't find level with this number");
         return 0;
     }
+
+    /// <summary>The width the text takes in its font at its size.</summary>
+    public static float GetSizeOfText(TextVisual text) =>
+        GameServices.Devices.TextMeasurer.Measure(text.Text, text.Face, text.FontSize).X;
 
     /// <summary>Draw order of a sprite at a world position: lower on screen is drawn later.</summary>
     public static int GetSortingOrder(Vector2 position) => (int)(-10f * position.Y);

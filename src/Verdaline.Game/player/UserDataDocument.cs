@@ -20,6 +20,9 @@ public static class UserDataDocument
         IndentChars = "  ",
         NewLineChars = "\n",
         NewLineHandling = NewLineHandling.Entitize,
+        // A control character in a text (a town name from the server) is written as a character
+        // reference instead of failing every save from then on.
+        CheckCharacters = false,
     };
 
     private static readonly XmlReaderSettings _readerSettings = new()
@@ -27,6 +30,7 @@ public static class UserDataDocument
         DtdProcessing = DtdProcessing.Prohibit,
         XmlResolver = null,
         IgnoreWhitespace = true,
+        CheckCharacters = false,
     };
 
     /// <summary>Builds the serializer ahead of its first use (loading screen).</summary>

@@ -18,7 +18,8 @@ public static class ServerApp
         ["AllowedHosts"] = "*",
     };
 
-    public static WebApplication Create(string[] args)
+    /// <param name="configure">Last changes to the services before the build (tests add their own log sinks).</param>
+    public static WebApplication Create(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
         var builder = WebApplication.CreateBuilder(args);
         builder.Configuration.Sources.Insert(0, new MemoryConfigurationSource { InitialData = _defaults });
@@ -42,6 +43,7 @@ public static class ServerApp
         builder.Services.AddVerdalineRateLimiting(builder.Configuration);
         builder.Services.AddVerdalineDatabase(builder.Configuration, DataDirectory(builder.Configuration));
         builder.Services.AddHsts(options => options.MaxAge = TimeSpan.FromDays(365));
+        configure?.Invoke(builder);
 
         var app = builder.Build();
         if (!app.Environment.IsDevelopment())

@@ -32,6 +32,8 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             store.SetInt("IsMusicOn", 0);
             Assert.True(store.Flush());
             store.SetString("NeverFlushed", "lost");
+            store.Dispose();
+            Assert.False(store.Flush());
         }
 
         using var reopened = new SqlitePreferenceStore(StorePath);

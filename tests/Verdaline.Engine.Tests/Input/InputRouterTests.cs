@@ -82,6 +82,17 @@ public class InputRouterTests
     }
 
     [Theory]
+    [InlineData(610f, 330f, Gestures.All, true)]
+    [InlineData(610f, 330f, Gestures.None, false)]
+    [InlineData(300f, 330f, Gestures.All, false)]
+    public void Tells_whether_the_interface_covers_a_point(float x, float y, Gestures accepted, bool expected)
+    {
+        World("Garden");
+        Ui("Panel").AcceptedGestures = accepted;
+        Assert.Equal(expected, _host.Input.IsOverInterface(new Vector2(x, y)));
+    }
+
+    [Theory]
     [InlineData("inactive")]
     [InlineData("refuses taps")]
     [InlineData("input off")]

@@ -88,6 +88,24 @@ public sealed class StandardHttpClientTests : IDisposable
     }
 
     [Fact]
+    public async Task A_headless_host_built_on_the_client_dispatcher_completes_real_requests_in_its_frames()
+    {
+        var frames = new FrameDispatcher();
+        using var client = new StandardHttpClient(frames);
+        var host = new HeadlessHost(http: client, dispatcher: frames);
+
+        var request = host.Devices.Http.Get(_server.Url("/ok"));
+        var deadline = Environment.TickCount64 + 15_000;
+        while (!request.IsDone && Environment.TickCount64 < deadline)
+        {
+            host.RunFrame();
+            await Task.Delay(5);
+        }
+
+        Assert.Equal("bonjour, été", request.Text);
+    }
+
+    [Fact]
     public async Task A_server_that_never_answers_can_be_aborted_and_otherwise_times_out()
     {
         var aborted = _client.Get(_server.Url("/silent"));

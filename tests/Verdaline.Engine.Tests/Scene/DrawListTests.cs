@@ -78,6 +78,29 @@ public class DrawListTests
         Assert.Equal(new RectF(150, 50, 150, 50), list.Hits[^1].Clip);
     }
 
+    [Theory]
+    [InlineData(1280f, 720f, 0f, 0f, 5f)]
+    [InlineData(1920f, 1080f, 3.5f, -2f, 2.5f)]
+    [InlineData(1000f, 1000f, -1f, 4f, 8f)]
+    public void Screen_matrices_agree_with_the_camera_and_the_canvas(float width, float height, float camX, float camY, float size)
+    {
+        var host = new HeadlessHost();
+        var camera = host.Graph.Camera;
+        camera.ScreenSize = new Vector2(width, height);
+        camera.Position = new Vector2(camX, camY);
+        camera.OrthographicSize = size;
+        var list = new DrawList(host.Graph);
+        list.Build();
+
+        foreach (var p in new[] { Vector2.Zero, new Vector2(2.5f, -1.25f) })
+        {
+            var world = Vector2.Transform(p, list.WorldToScreen);
+            Assert.True(Vector2.Distance(camera.WorldToScreen(p), world) < 0.01f);
+        }
+        var ui = new Vector2(1280f, 720f);
+        Assert.True(Vector2.Distance(host.Graph.UiToScreen(ui), Vector2.Transform(ui, list.UiToScreen)) < 0.01f);
+    }
+
     [Fact]
     public void A_warm_rebuild_allocates_nothing()
     {

@@ -2,6 +2,7 @@ using Verdaline.Engine.Scene;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
+using Verdaline.Game.Simulation;
 
 namespace Verdaline.Game.Tests.Core;
 
@@ -124,6 +125,33 @@ public class CalendarTests
         controller.UpdateSolarPanel();
 
         Assert.Equal(money, _record.Money);
+    }
+
+    [Theory]
+    // months left, workshop level, activation level → months left after a month change, triggered
+    [InlineData(0, 1, 1, -1, true)]
+    [InlineData(3, 1, 1, 2, false)]
+    [InlineData(1, 1, 1, 0, true)]
+    [InlineData(3, 1, 2, 3, false)]
+    public void Month_changes_count_down_to_the_insect_mini_game(int monthsLeft, int workshopLevel, int activation, int expectedLeft, bool triggered)
+    {
+        DBManager.InsectDB = new InsectDB { levelOfActivation = activation, insectsMalus = 0.25f, mounthsBetweenActivation = 4 };
+        DBManager.WorkshopLevelsDB.Database[0].Level = workshopLevel;
+        _record.TerrainData.ComposterInstances.Add(new ComposterInstance());
+        _record.MonthsBeforeMinigame = 100;
+        TimeManager.Init();
+        var controller = ControllerOwning(-1);
+        controller.UpdateCalendar();
+        _record.MonthsBeforeMinigame = monthsLeft;
+
+        controller.IncrementMonth();
+
+        Assert.Equal(expectedLeft, _record.MonthsBeforeMinigame);
+        Assert.Equal(triggered, controller.TriggerMiniGame);
+        Assert.Equal(triggered ? 0.25f : 0f, _record.TerrainData.ComposterInstances[0].insectsMalus);
+        controller.OnCloseMiniGame();
+        Assert.Equal(4, _record.MonthsBeforeMinigame);
+        Assert.False(controller.TriggerMiniGame);
     }
 
     private GameController ControllerOwning(int toolId)

@@ -85,18 +85,14 @@ public sealed class UserDataStorageTests : IDisposable
     }
 
     [Fact]
-    public void A_record_that_cannot_be_written_is_kept_and_nothing_stored_is_touched()
+    public void A_text_with_control_characters_still_saves_and_reads_back()
     {
         var record = UserDataManager.UserData;
-        record.City = "Lyon";
-        UserDataManager.Save();
-        var stored = _game.CommittedRecord;
-        record.City = "Ly\u0000on";
+        record.City = "Ly\u0000on\u0001";
 
-        Assert.False(UserDataManager.Save());
+        Assert.True(UserDataManager.Save());
 
-        Assert.Equal("Ly\u0000on", record.City);
-        Assert.Equal(stored, _game.CommittedRecord);
+        Assert.Equal("Ly\u0000on\u0001", UserDataDocument.TryRead(_game.CommittedRecord, out _)!.City);
     }
 
     [Fact]

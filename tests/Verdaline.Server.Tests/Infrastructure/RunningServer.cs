@@ -34,12 +34,14 @@ public sealed class RunningServer : IAsyncDisposable
 
     public HttpClient Http { get; }
 
-    public static async Task<RunningServer> StartAsync(string provider, params string[] extraSettings)
+    public static Task<RunningServer> StartAsync(string provider, params string[] extraSettings) =>
+        StartAsync(provider, null, extraSettings);
+
+    public static async Task<RunningServer> StartAsync(string provider, Action<WebApplicationBuilder>? configure, params string[] extraSettings)
     {
         var dataDirectory = Directory.CreateTempSubdirectory("verdaline-server-test-").FullName;
         var settings = new List<string>
         {
-            "--urls", "http://127.0.0.1:0",
             $"--Server:DataDir={dataDirectory}",
             "--RateLimiting:PermitsPerMinute=1000000",
             "--Logging:LogLevel:Default=Warning",
@@ -56,7 +58,9 @@ public sealed class RunningServer : IAsyncDisposable
             settings.Add($"--ConnectionStrings:Verdaline={builder.ConnectionString}");
         }
         settings.AddRange(extraSettings);
-        var app = ServerApp.Create(settings.ToArray());
+        if (!settings.Contains("--urls"))
+            settings.AddRange(["--urls", "http://127.0.0.1:0"]);
+        var app = ServerApp.Create(settings.ToArray(), configure);
         await ServerApp.PrepareDatabaseAsync(app);
         await app.StartAsync();
         return new RunningServer(app, dataDirectory, admin, database);

@@ -1,0 +1,9 @@
+namespace Verdaline.Engine.Audio;
+
+public enum FilterKind
+{
+    None,
+    LowPass,
+    HighPass,
+    BandPass,
+}

@@ -1,0 +1,6 @@
+namespace Verdaline.Game.Server;
+
+public class ServerTimedOutEventArgs(string methodName) : EventArgs
+{
+    public string MethodName { get; } = methodName;
+}

@@ -1,0 +1,19 @@
+using Verdaline.ContactSheet;
+
+// Usage: verdaline-contact-sheet [--content DIR] [--out FILE] [--only PREFIX] [--cell PIXELS] [--columns N] [--zoom]
+var options = SheetOptions.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine("usage: verdaline-contact-sheet [--content DIR] [--out FILE] [--only PREFIX] [--cell PIXELS] [--columns N] [--zoom]");
+    return 2;
+}
+var pictures = PictureFinder.Find(options.ContentDirectory, options.Only);
+if (pictures.Count == 0)
+{
+    Console.Error.WriteLine($"No SVG picture under {options.ContentDirectory}");
+    return 1;
+}
+var failures = SheetRenderer.Render(pictures, options);
+Console.WriteLine($"{pictures.Count} pictures, {failures.Count} unreadable, sheet written to {options.OutputFile}");
+foreach (var failure in failures) Console.Error.WriteLine($"unreadable: {failure}");
+return failures.Count == 0 ? 0 : 1;
