@@ -104,4 +104,24 @@ public class PlayerLogTests(Servers servers)
         var values = await db.PlayerLogs.Where(l => l.Event == eventName).Select(l => l.EventValue).ToListAsync();
         Assert.Equal(Enumerable.Range(0, 300).Select(i => i.ToString()).Order(), values.Order());
     }
+
+    [Fact]
+    public async Task A_log_the_database_refuses_is_answered_as_unavailable_and_later_logs_are_stored()
+    {
+        await using var server = await RunningServer.StartAsync("Sqlite");
+        await using (var db = server.OpenDatabase())
+            await db.Database.ExecuteSqlRawAsync(
+                "CREATE TRIGGER refuse_logs BEFORE INSERT ON PlayerLogs BEGIN SELECT RAISE(ABORT, 'disk full'); END;");
+
+        var refused = await PostAsync(server, PlayerLogForm.ToFields(Log(0, "Refused")));
+        await using (var db = server.OpenDatabase())
+            await db.Database.ExecuteSqlRawAsync("DROP TRIGGER refuse_logs;");
+        var accepted = await PostAsync(server, PlayerLogForm.ToFields(Log(0, "Accepted")));
+
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, refused.Status);
+        Assert.StartsWith("[ERROR] ", refused.Body);
+        Assert.Equal((HttpStatusCode.OK, "[SUCCESS]"), accepted);
+        await using var check = server.OpenDatabase();
+        Assert.Equal(["Accepted"], await check.PlayerLogs.Select(l => l.Event).ToListAsync());
+    }
 }

@@ -11,7 +11,7 @@ using Verdaline.Shared;
 // accepted log is in the database.
 var seconds = OptionValue(args, "--seconds", 3);
 var rounds = OptionValue(args, "--rounds", 4);
-var connections = OptionValue(args, "--connections", 32);
+var connections = OptionValue(args, "--connections", 128);
 var dataDirectory = Directory.CreateTempSubdirectory("verdaline-load-").FullName;
 var app = ServerApp.Create(
 [

@@ -45,6 +45,9 @@ public static class DebugHelper
         if (IsDebugBuild) Write(LogLevel.Info, message);
     }
 
+    /// <summary>Information written in every build (start-up figures, saved files).</summary>
+    public static void LogInfo(string message) => Write(LogLevel.Info, message);
+
     public static void LogWarning(string message) => Write(LogLevel.Warning, message);
 
     public static void LogError(string message) => Write(LogLevel.Error, message);

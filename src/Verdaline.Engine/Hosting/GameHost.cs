@@ -33,6 +33,8 @@ public class GameHost
     public InputRouter Input { get; }
     public FrameDispatcher Dispatcher { get; }
     public IGameApp? App { get; private set; }
+    /// <summary>The command-line choices the host was started with.</summary>
+    public LaunchOptions Options { get; init; } = new();
 
     /// <summary>Set by the game to ask the host to close (Escape, quit button).</summary>
     public bool QuitRequested { get; private set; }

@@ -30,7 +30,10 @@ public sealed class Routine
         while (_stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            var moved = top.MoveNext();
+            // The step may have stopped this very routine (its owner disabled, say).
+            if (!IsRunning) return null;
+            if (!moved)
             {
                 _stack.Pop();
                 continue;

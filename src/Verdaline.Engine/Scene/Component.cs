@@ -14,6 +14,9 @@ public abstract class Component
 
     public bool IsActive => _node is not null && _node.ActiveInHierarchy;
 
+    /// <summary>The node, or null before the component is added to one.</summary>
+    internal Node? AttachedNode => _node;
+
     internal void Attach(Node node) => _node = node;
 
     /// <summary>Starts a routine owned by this component: it stops when the node is disabled.</summary>

@@ -93,11 +93,15 @@ public class Node
     {
         if (child.Parent != this) return;
         var wasActive = child.ActiveInHierarchy;
+        var graph = child.Graph;
         _children.Remove(child);
         child.Parent = null;
         child.AttachTo(null);
         child.MarkDirty();
-        if (wasActive) child.NotifyActiveChanged(false);
+        if (!wasActive) return;
+        child.NotifyActiveChanged(false);
+        // Detached, the child no longer reaches the graph, so its routines and tweens are stopped from here.
+        graph?.OnNodeDisabled(child);
     }
 
     /// <summary>Detaches this node from its parent; its routines and tweens stop with it.</summary>

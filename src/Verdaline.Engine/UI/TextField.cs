@@ -17,6 +17,7 @@ public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpda
     private string _text = "";
     private int _caret;
     private InputRouter? _router;
+    private bool _attached;
     private readonly Node _textNode = new("Text");
     private readonly Node _caretNode = new("Caret");
 
@@ -72,6 +73,7 @@ public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpda
 
     public override void OnAttached()
     {
+        _attached = true;
         Node.AddChild(_textNode);
         Node.AddChild(_caretNode);
         Node.HitBox ??= new RectF(0f, 0f, Size.X, Size.Y);
@@ -153,7 +155,7 @@ public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpda
         var empty = _text.Length == 0;
         Label.Text = empty ? Placeholder : _text;
         Label.TextColor = empty ? PlaceholderColor : TextColor;
-        if (Node.Graph is not { } graph) return;
+        if (!_attached || Node.Graph is not { } graph) return;
         var measurer = graph.Devices.TextMeasurer;
         var x = measurer.Measure(_text[.._caret], Label.Face, Label.FontSize).X;
         _caretNode.LocalPosition = new Vector2(x, Size.Y / 2f);

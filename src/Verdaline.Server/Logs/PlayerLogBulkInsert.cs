@@ -7,10 +7,10 @@ using Verdaline.Server.Data;
 namespace Verdaline.Server.Logs;
 
 /// <summary>
-/// Inserts many logs in one transaction. Table and column names come
-/// from the model; every value travels as a parameter.
+/// Inserts many logs in one transaction on a connection kept open for the writer's life, reusing its
+/// prepared statement. Table and column names come from the model; every value travels as a parameter.
 /// </summary>
-public static class PlayerLogBulkInsert
+public sealed class PlayerLogBulkInsert : IAsyncDisposable
 {
     private const int ROWS_PER_STATEMENT = 100;
 
@@ -35,56 +35,66 @@ public static class PlayerLogBulkInsert
         (nameof(PlayerLogEntity.ReceivedAt), l => l.ReceivedAt),
     ];
 
-    public static async Task InsertAsync(VerdalineDbContext db, IReadOnlyList<PlayerLogEntity> logs, CancellationToken cancellationToken)
+    private readonly VerdalineDbContext _db;
+    private readonly string _prefix;
+    private readonly int _rowsPerStatement;
+    private DbCommand? _command;
+
+    private PlayerLogBulkInsert(VerdalineDbContext db)
     {
+        _db = db;
         var entity = db.Model.FindEntityType(typeof(PlayerLogEntity))
             ?? throw new InvalidOperationException("PlayerLogEntity is not in the model");
         var table = StoreObjectIdentifier.Table(entity.GetTableName()!, entity.GetSchema());
         var columnList = string.Join(", ", _columns.Select(c => Quote(entity.FindProperty(c.Property)!.GetColumnName(table)!)));
-        var prefix = $"INSERT INTO {Quote(table.Name)} ({columnList}) VALUES ";
+        _prefix = $"INSERT INTO {Quote(table.Name)} ({columnList}) VALUES ";
         // SQLite runs one prepared single-row statement fastest; a server database prefers fewer round trips.
-        var rowsPerStatement = db.Database.IsSqlite() ? 1 : ROWS_PER_STATEMENT;
-
-        await db.Database.OpenConnectionAsync(cancellationToken);
-        try
-        {
-            var connection = db.Database.GetDbConnection();
-            await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
-            DbCommand? command = null;
-            try
-            {
-                for (var start = 0; start < logs.Count; start += rowsPerStatement)
-                {
-                    var count = Math.Min(rowsPerStatement, logs.Count - start);
-                    if (command == null || command.Parameters.Count != count * _columns.Length)
-                    {
-                        if (command != null)
-                            await command.DisposeAsync();
-                        command = CreateStatement(connection, transaction, prefix, count);
-                    }
-                    for (var row = 0; row < count; row++)
-                        for (var column = 0; column < _columns.Length; column++)
-                            command.Parameters[row * _columns.Length + column].Value = _columns[column].Value(logs[start + row]) ?? DBNull.Value;
-                    await command.ExecuteNonQueryAsync(cancellationToken);
-                }
-            }
-            finally
-            {
-                if (command != null)
-                    await command.DisposeAsync();
-            }
-            await transaction.CommitAsync(cancellationToken);
-        }
-        finally
-        {
-            await db.Database.CloseConnectionAsync();
-        }
+        _rowsPerStatement = db.Database.IsSqlite() ? 1 : ROWS_PER_STATEMENT;
     }
 
-    private static DbCommand CreateStatement(DbConnection connection, DbTransaction transaction, string prefix, int rows)
+    public static async Task<PlayerLogBulkInsert> OpenAsync(VerdalineDbContext db, CancellationToken cancellationToken)
+    {
+        await db.Database.OpenConnectionAsync(cancellationToken);
+        return new PlayerLogBulkInsert(db);
+    }
+
+    public async Task InsertAsync(IReadOnlyList<PlayerLogEntity> logs, CancellationToken cancellationToken)
+    {
+        var connection = _db.Database.GetDbConnection();
+        await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
+        for (var start = 0; start < logs.Count; start += _rowsPerStatement)
+        {
+            var count = Math.Min(_rowsPerStatement, logs.Count - start);
+            var command = await StatementForAsync(connection, count);
+            command.Transaction = transaction;
+            for (var row = 0; row < count; row++)
+                for (var column = 0; column < _columns.Length; column++)
+                    command.Parameters[row * _columns.Length + column].Value = _columns[column].Value(logs[start + row]) ?? DBNull.Value;
+            await command.ExecuteNonQueryAsync(cancellationToken);
+        }
+        await transaction.CommitAsync(cancellationToken);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_command != null)
+            await _command.DisposeAsync();
+        await _db.Database.CloseConnectionAsync();
+    }
+
+    private async Task<DbCommand> StatementForAsync(DbConnection connection, int rows)
+    {
+        if (_command != null && _command.Parameters.Count == rows * _columns.Length)
+            return _command;
+        if (_command != null)
+            await _command.DisposeAsync();
+        _command = CreateStatement(connection, _prefix, rows);
+        return _command;
+    }
+
+    private static DbCommand CreateStatement(DbConnection connection, string prefix, int rows)
     {
         var command = connection.CreateCommand();
-        command.Transaction = transaction;
         var sql = new StringBuilder(prefix);
         for (var row = 0; row < rows; row++)
         {

@@ -13,6 +13,9 @@ public sealed class PlayerLogWriter(IServiceScopeFactory scopes, ILogger<PlayerL
     private const int MAX_BATCH = 512;
     private const int MAX_WAITING = 20_000;
 
+    private AsyncServiceScope? _scope;
+    private PlayerLogBulkInsert? _insert;
+
     private readonly Channel<Pending> _pending = Channel.CreateBounded<Pending>(new BoundedChannelOptions(MAX_WAITING)
     {
         SingleReader = true,
@@ -55,15 +58,20 @@ public sealed class PlayerLogWriter(IServiceScopeFactory scopes, ILogger<PlayerL
     {
         try
         {
-            await using var scope = scopes.CreateAsyncScope();
+            if (_scope is not { } scope)
+            {
+                scope = scopes.CreateAsyncScope();
+                _scope = scope;
+            }
             var db = scope.ServiceProvider.GetRequiredService<VerdalineDbContext>();
+            _insert ??= await PlayerLogBulkInsert.OpenAsync(db, CancellationToken.None);
             var reported = batch.Select(p => p.Log.ReportedPlayerId).Where(id => id > 0).Distinct().ToList();
             var known = reported.Count == 0
                 ? new HashSet<int>()
                 : (await db.Players.Where(p => reported.Contains(p.Id)).Select(p => p.Id).ToListAsync()).ToHashSet();
             foreach (var pending in batch)
                 pending.Log.PlayerId = known.Contains(pending.Log.ReportedPlayerId) ? pending.Log.ReportedPlayerId : null;
-            await PlayerLogBulkInsert.InsertAsync(db, batch.Select(p => p.Log).ToList(), CancellationToken.None);
+            await _insert.InsertAsync(batch.Select(p => p.Log).ToList(), CancellationToken.None);
             foreach (var pending in batch)
                 pending.Stored.TrySetResult();
         }
@@ -72,7 +80,24 @@ public sealed class PlayerLogWriter(IServiceScopeFactory scopes, ILogger<PlayerL
             logger.LogError(e, "Could not store {Count} player logs", batch.Count);
             foreach (var pending in batch)
                 pending.Stored.TrySetException(e);
+            // The next batch starts on a fresh connection.
+            await CloseAsync();
         }
+    }
+
+    private async Task CloseAsync()
+    {
+        if (_insert != null)
+            await _insert.DisposeAsync();
+        if (_scope is { } scope)
+            await scope.DisposeAsync();
+        (_insert, _scope) = (null, null);
+    }
+
+    public override async Task StopAsync(CancellationToken cancellationToken)
+    {
+        await base.StopAsync(cancellationToken);
+        await CloseAsync();
     }
 
     private sealed record Pending(PlayerLogEntity Log, TaskCompletionSource Stored);

@@ -14,9 +14,7 @@ public class TextFieldTests
 
     public TextFieldTests()
     {
-        var node = new Node("Pseudo") { LocalPosition = new Vector2(100, 100) };
-        _host.Graph.UiRoot.AddChild(node);
-        _field = node.AddComponent(new TextField(new Vector2(300, 40)) { Placeholder = "Ton pseudo" });
+        _field = UiFactory.TextField(_host.Graph.UiRoot, "Pseudo", new Vector2(100, 100), new Vector2(300, 40), "Ton pseudo");
         _field.Submitted += _submitted.Add;
     }
 
@@ -77,11 +75,11 @@ public class TextFieldTests
     }
 
     [Fact]
-    public void Setting_the_text_filters_it_like_typing()
+    public void Setting_the_text_filters_it_like_typing_even_before_the_field_is_placed()
     {
-        _field.Numeric = true;
-        _field.MaxLength = 5;
-        _field.Text = "12 34 567";
-        Assert.Equal("12345", _field.Text);
+        var field = new TextField(new Vector2(100, 30)) { Numeric = true, MaxLength = 5, Text = "12 34 567" };
+        _host.Graph.UiRoot.AddChild(new Node("Code"));
+        _host.Find("Code").AddComponent(field);
+        Assert.Equal(("12345", "12345"), (field.Text, field.Label.Text));
     }
 }

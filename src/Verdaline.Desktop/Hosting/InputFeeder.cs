@@ -1,0 +1,73 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Verdaline.Engine.Input;
+using EngineKey = Verdaline.Engine.Input.Key;
+using SysVector2 = System.Numerics.Vector2;
+using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
+
+namespace Verdaline.Desktop.Hosting;
+
+/// <summary>Turns the window's mouse, keyboard and typed text into engine input events, once a frame.</summary>
+public sealed class InputFeeder
+{
+    private const float WHEEL_NOTCH = 120f;
+
+    private static readonly (XnaKeys Xna, EngineKey Engine)[] KeyMap =
+    [
+        (XnaKeys.Escape, EngineKey.Escape), (XnaKeys.Enter, EngineKey.Enter), (XnaKeys.Back, EngineKey.Backspace),
+        (XnaKeys.Delete, EngineKey.Delete), (XnaKeys.Tab, EngineKey.Tab), (XnaKeys.Left, EngineKey.Left),
+        (XnaKeys.Right, EngineKey.Right), (XnaKeys.Up, EngineKey.Up), (XnaKeys.Down, EngineKey.Down),
+        (XnaKeys.Home, EngineKey.Home), (XnaKeys.End, EngineKey.End), (XnaKeys.Space, EngineKey.Space),
+        (XnaKeys.F1, EngineKey.F1), (XnaKeys.F2, EngineKey.F2), (XnaKeys.F3, EngineKey.F3),
+    ];
+
+    private readonly InputRouter _router;
+    private MouseState _previousMouse;
+    private KeyboardState _previousKeys;
+    private bool _first = true;
+
+    public InputFeeder(InputRouter router, GameWindow window)
+    {
+        _router = router;
+        window.TextInput += OnTextInput;
+    }
+
+    /// <param name="active">False while the window is in the background: presses there are not the player's.</param>
+    public void Poll(bool active)
+    {
+        var mouse = Mouse.GetState();
+        var keys = Keyboard.GetState();
+        if (_first)
+        {
+            _previousMouse = mouse;
+            _previousKeys = keys;
+            _first = false;
+        }
+        var position = new SysVector2(mouse.X, mouse.Y);
+        if (mouse.X != _previousMouse.X || mouse.Y != _previousMouse.Y) _router.Enqueue(new PointerMoveEvent(position));
+        var down = active && mouse.LeftButton == ButtonState.Pressed;
+        var wasDown = _previousMouse.LeftButton == ButtonState.Pressed;
+        if (down && !wasDown) _router.Enqueue(new PointerDownEvent(position));
+        if (!down && wasDown) _router.Enqueue(new PointerUpEvent(position));
+        var wheel = mouse.ScrollWheelValue - _previousMouse.ScrollWheelValue;
+        if (active && wheel != 0) _router.Enqueue(new WheelEvent(position, wheel / WHEEL_NOTCH));
+        if (active)
+        {
+            foreach (var (xna, engine) in KeyMap)
+            {
+                var isDown = keys.IsKeyDown(xna);
+                if (isDown != _previousKeys.IsKeyDown(xna)) _router.Enqueue(new KeyEvent(engine, isDown));
+            }
+        }
+        _previousMouse = down ? mouse : WithLeftReleased(mouse);
+        _previousKeys = keys;
+    }
+
+    private static MouseState WithLeftReleased(MouseState m) =>
+        new(m.X, m.Y, m.ScrollWheelValue, ButtonState.Released, m.MiddleButton, m.RightButton, m.XButton1, m.XButton2, m.HorizontalScrollWheelValue);
+
+    private void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        if (!char.IsControl(e.Character)) _router.Enqueue(new TextInputEvent(e.Character));
+    }
+}

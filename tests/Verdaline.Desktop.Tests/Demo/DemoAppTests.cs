@@ -1,0 +1,48 @@
+using System.Numerics;
+using Verdaline.Desktop.Demo;
+using Verdaline.Desktop.Hosting;
+using Verdaline.Engine.Hosting;
+
+namespace Verdaline.Desktop.Tests.Demo;
+
+public class DemoAppTests
+{
+    private static (HeadlessHost Host, DemoApp App) Start()
+    {
+        var content = ContentLocator.Find(_ => null, AppContext.BaseDirectory)!;
+        var host = new HeadlessHost(Path.Combine(content, "pictures"));
+        var app = new DemoApp();
+        host.Run(app);
+        host.RunFrame();
+        return (host, app);
+    }
+
+    [Fact]
+    public void The_watering_can_follows_a_drag_onto_a_tile()
+    {
+        var (host, _) = Start();
+        var target = DemoGarden.TileName(7, 7);
+        host.Drag(DemoGarden.CAN_NAME, target);
+
+        var can = host.ScreenPositionOf(host.Find(DemoGarden.CAN_NAME));
+        var tile = host.ScreenPositionOf(host.Find(target));
+        Assert.True(Vector2.Distance(can, tile) < 2f, $"can at {can}, tile at {tile}");
+        Assert.False(host.Find(DemoGarden.CAN_NAME).GetComponent<Draggable>()!.IsDragged);
+    }
+
+    [Fact]
+    public void The_button_pops_and_punches_then_settles()
+    {
+        var (host, _) = Start();
+        host.Click(DemoApp.BUTTON_NAME);
+
+        var play = Assert.Single(host.Sound.Plays);
+        Assert.Equal(DemoSounds.POP_NAME, play.Clip.Name);
+        Assert.True(play.Clip.Samples.Any(s => Math.Abs((int)s) > 1000), "the pop is silent");
+        var holder = host.Find(DemoApp.BUTTON_NAME).Parent!;
+        host.RunFrames(3);
+        Assert.True(holder.LocalScale.X > 1.05f, $"scale {holder.LocalScale.X}: no punch");
+        host.Advance(1.0);
+        Assert.Equal(Vector2.One, holder.LocalScale);
+    }
+}

@@ -1,0 +1,82 @@
+using Verdaline.Desktop.Hosting;
+using Verdaline.Desktop.Tests.Devices;
+
+namespace Verdaline.Desktop.Tests.Window;
+
+/// <summary>The real program in a real window, under Xvfb.</summary>
+public class WindowTests
+{
+    private const string Grass = "#8cc063";
+    private const string Panel = "#fff4dc";
+    private const string Magenta = "#ff00ff";
+
+    private static void NeedDisplay() =>
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display: run the tests under xvfb-run");
+
+    private static string RepositoryContent() =>
+        ContentLocator.Find(_ => null, AppContext.BaseDirectory) ?? throw new InvalidOperationException("content folder not found");
+
+    private static ProgramRun Shoot(string dataDir, string shot, IReadOnlyDictionary<string, string>? environment = null) =>
+        ProgramRun.Start(["--demo", "--data-dir", dataDir, "--screenshot", shot, "--after", "2"], environment);
+
+    [SkippableFact]
+    public void The_demo_scene_is_drawn_and_saved()
+    {
+        NeedDisplay();
+        using var folder = new TempFolder();
+        var shot = folder.File("shot.png");
+        var run = Shoot(folder.Path, shot);
+
+        Assert.True(run.ExitCode == 0, run.All);
+        var picture = Screenshot.Load(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours > 200, $"only {picture.DistinctColours} colours: the frame looks blank");
+        Assert.True(picture.Count(Grass) > 5000, $"grass pixels: {picture.Count(Grass)}");
+        Assert.True(picture.Count(Panel) > 20000, $"panel pixels: {picture.Count(Panel)}");
+        Assert.True(picture.Count(Magenta, 2) == 0, "a placeholder is drawn");
+        var log = File.ReadAllText(folder.File("verdaline.log"));
+        Assert.Contains("First frame after", log);
+        Assert.Contains("Screenshot saved", log);
+        Assert.True(Directory.EnumerateFiles(folder.File("cache/pictures")).Any(), "the pictures were not cached");
+    }
+
+    [SkippableFact]
+    public void Missing_and_broken_pictures_are_named_and_drawn_as_placeholders()
+    {
+        NeedDisplay();
+        using var folder = new TempFolder();
+        var content = folder.File("content");
+        CopyFolder(Path.Combine(RepositoryContent(), "pictures", "demo"), Path.Combine(content, "pictures", "demo"));
+        File.Delete(Path.Combine(content, "pictures", "demo", "watering-can.svg"));
+        File.WriteAllText(Path.Combine(content, "pictures", "demo", "bush.svg"), "<svg xmlns=");
+        var shot = folder.File("shot.png");
+        var run = Shoot(folder.File("data"), shot, new Dictionary<string, string> { [ContentLocator.ENVIRONMENT_VARIABLE] = content });
+
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("Picture 'demo/watering-can' is missing", run.Error);
+        Assert.Contains("Picture 'demo/bush'", run.Error);
+        Assert.True(Screenshot.Load(shot).Count(Magenta, 2) > 2000, "no placeholder on screen");
+    }
+
+    [SkippableFact]
+    public void A_data_folder_that_cannot_be_written_is_reported_once_and_the_game_runs()
+    {
+        NeedDisplay();
+        using var folder = new TempFolder();
+        using var mount = TmpfsMount.TryCreate(folder.File("readonly"), 256);
+        Skip.If(mount is null || !mount.MakeReadOnly(), "a read-only folder needs root to mount a tmpfs");
+        var shot = folder.File("shot.png");
+        var run = Shoot(mount!.Path, shot);
+
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Single(run.Error.Split('\n'), line => line.Contains($"Data folder {mount.Path} cannot be written", StringComparison.Ordinal));
+        Assert.DoesNotContain("[error]", run.All);
+        Assert.True(Screenshot.Load(shot).Count(Grass) > 5000);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+    }
+}
