@@ -7,29 +7,29 @@ namespace Verdaline.Server.Tests;
 [Collection(ServersCollection.NAME)]
 public class ProtocolAnswersTests(Servers servers)
 {
-    public static TheoryData<string, string, string> Answers => new()
+    public static TheoryData<string, string> Answers => new()
     {
-        { "Sqlite", "ping?t=12.5&p=Desktop&v=50", "[SUCCESS]" },
-        { "Sqlite", "get-collectivity-version?t=0&p=Android&v=50&IdCollectivity=1", "Version3" },
-        { "Sqlite", "get-collectivity-version?IdCollectivity=2", "Version2" },
-        { "Sqlite", "get-collectivity-version?IdCollectivity=3", "[NOT_FOUND]" },
-        { "Sqlite", "get-collectivity-config?IdCollectivity=0", "[NOT_FOUND]" },
-        { "Sqlite", "get-collectivity-config?IdCollectivity=4", "[NOT_FOUND]" },
-        { "Sqlite", "get-collectivity-config?IdCollectivity=2147483647", "[NOT_FOUND]" },
-        { "Sqlite", "get-cities?IdCountry=1&PostalCode=75000", "{\"Items\":[{\"Name\":\"Paris\",\"IdCollectivity\":1}]}" },
-        { "Sqlite", "get-cities?IdCountry=1&PostalCode=99999", "{\"Items\":[]}" },
-        { "Sqlite", "get-cities?IdCountry=3&PostalCode=1200", "{\"Items\":[{\"Name\":\"Gen\\u00E8ve\",\"IdCollectivity\":4}]}" },
-        { "Sqlite", "get-cities?IdCountry=9&PostalCode=75000", "[ERROR] Pays inconnu." },
-        { "Sqlite", "get-notification?IdCollectivity=1&IdPlayer=0", "[NOT_FOUND]" },
-        { "Sqlite", "get-survey-next-question?IdPlayer=-4", "[NOT_FOUND]" },
-        { "Sqlite", "get-survey-next-question?IdPlayer=999999", "[NOT_FOUND]" },
+        { "ping?t=12.5&p=Desktop&v=50", "[SUCCESS]" },
+        { "get-collectivity-version?t=0&p=Android&v=50&IdCollectivity=1", "Version3" },
+        { "get-collectivity-version?IdCollectivity=2", "Version2" },
+        { "get-collectivity-version?IdCollectivity=3", "[NOT_FOUND]" },
+        { "get-collectivity-config?IdCollectivity=0", "[NOT_FOUND]" },
+        { "get-collectivity-config?IdCollectivity=4", "[NOT_FOUND]" },
+        { "get-collectivity-config?IdCollectivity=2147483647", "[NOT_FOUND]" },
+        { "get-cities?IdCountry=1&PostalCode=75000", "{\"Items\":[{\"Name\":\"Paris\",\"IdCollectivity\":1}]}" },
+        { "get-cities?IdCountry=1&PostalCode=99999", "{\"Items\":[]}" },
+        { "get-cities?IdCountry=3&PostalCode=1200", "{\"Items\":[{\"Name\":\"Gen\\u00E8ve\",\"IdCollectivity\":4}]}" },
+        { "get-cities?IdCountry=9&PostalCode=75000", "[ERROR] Pays inconnu." },
+        { "get-notification?IdCollectivity=1&IdPlayer=0", "[NOT_FOUND]" },
+        { "get-survey-next-question?IdPlayer=-4", "[NOT_FOUND]" },
+        { "get-survey-next-question?IdPlayer=999999", "[NOT_FOUND]" },
     };
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public async Task Well_formed_requests_get_the_answers_the_game_relies_on(string provider, string request, string expected)
+    public async Task Well_formed_requests_get_the_answers_the_game_relies_on(string request, string expected)
     {
-        await AssertAnswers(provider, request, expected);
+        await AssertAnswers("Sqlite", request, expected);
     }
 
     [Theory]
@@ -37,7 +37,7 @@ public class ProtocolAnswersTests(Servers servers)
     public async Task PostgreSQL_server_gives_the_same_answers(string provider)
     {
         foreach (var row in Answers)
-            await AssertAnswers(provider, (string)row[1], (string)row[2]);
+            await AssertAnswers(provider, (string)row[0], (string)row[1]);
     }
 
     private async Task AssertAnswers(string provider, string request, string expected)

@@ -13,6 +13,10 @@ public static class NodeTweens
     public static Tween TweenMove(this Node node, Vector2 to, float duration) =>
         RunnerOf(node).To(() => node.LocalPosition, v => node.LocalPosition = v, to, duration, node);
 
+    /// <summary>Moves to a point of the node's space root (world or interface), whatever its parents.</summary>
+    public static Tween TweenMoveWorld(this Node node, Vector2 to, float duration) =>
+        RunnerOf(node).To(() => node.WorldPosition, v => node.WorldPosition = v, to, duration, node);
+
     public static Tween TweenMoveX(this Node node, float x, float duration) =>
         RunnerOf(node).To(() => node.LocalPosition.X, v => node.LocalPosition = node.LocalPosition with { X = v }, x, duration, node);
 

@@ -24,7 +24,7 @@ internal sealed class PunchTween : Tween
         _setter = setter;
         _punch = punch;
         _duration = TweenArguments.Duration(duration);
-        _swings = TweenArguments.Vibrations(vibrato, _duration);
+        _swings = TweenArguments.Vibrations(vibrato, _duration, least: 2);
         _elasticity = TweenArguments.Fraction(elasticity, 1f);
     }
 

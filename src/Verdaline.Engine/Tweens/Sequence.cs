@@ -99,7 +99,7 @@ public sealed class Sequence : Tween
 
     private protected override void Rewind()
     {
-        MoveTo(0f);
+        if (_position > 0f) MoveTo(0f);
         _position = BEFORE_START;
         _loop = 0;
     }

@@ -25,7 +25,7 @@ internal sealed class ShakeTween : Tween
         _strength = strength;
         _alongXOnly = alongXOnly;
         _duration = TweenArguments.Duration(duration);
-        _jolts = TweenArguments.Vibrations(vibrato, _duration);
+        _jolts = TweenArguments.Vibrations(vibrato, _duration, least: 3);
         _randomness = float.IsFinite(randomness) ? randomness : 0f;
     }
 

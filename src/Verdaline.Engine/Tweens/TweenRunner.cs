@@ -56,7 +56,7 @@ public sealed class TweenRunner
         Punch(() => new Vector2(getter(), 0f), v => setter(v.X), new Vector2(punch, 0f), duration, vibrato, elasticity, target);
 
     /// <summary>Jolts the value by random offsets up to <paramref name="strength"/> per axis, fading out, and ends where it started.</summary>
-    /// <param name="vibrato">Jolts per second (at least two in all).</param>
+    /// <param name="vibrato">Jolts per second (at least three in all).</param>
     /// <param name="randomness">Degrees (0-180) by which a jolt may turn from the opposite of the last one.</param>
     public Tween Shake(Func<Vector2> getter, Action<Vector2> setter, Vector2 strength, float duration,
         int vibrato = 10, float randomness = 90f, object? target = null) =>

@@ -1,4 +1,5 @@
 using Verdaline.Engine.Scene;
+using Verdaline.Engine.Tweens;
 
 namespace Verdaline.Engine.UI;
 
@@ -31,6 +32,9 @@ public sealed class FadeGroup : Component
     }
 
     public bool IsVisible => _alpha > INVISIBLE;
+
+    /// <summary>Fades the whole subtree to <paramref name="alpha"/>; stopped with the node.</summary>
+    public Tween TweenFade(float alpha, float duration) => Graph.Tweens.To(() => Alpha, a => Alpha = a, alpha, duration, this);
 
     public override void OnAttached()
     {

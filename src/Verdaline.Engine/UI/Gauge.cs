@@ -1,4 +1,5 @@
 using Verdaline.Engine.Scene;
+using Verdaline.Engine.Tweens;
 
 namespace Verdaline.Engine.UI;
 
@@ -8,6 +9,9 @@ public sealed class Gauge : Component
     private float _value;
 
     public ImageVisual? Fill { get; set; }
+
+    /// <summary>Moves the shown value over time; stopped with the node.</summary>
+    public Tween TweenValue(float to, float duration) => Graph.Tweens.To(() => Value, v => Value = v, to, duration, this);
 
     public float Value
     {

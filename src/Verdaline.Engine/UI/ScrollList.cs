@@ -3,6 +3,7 @@ using Verdaline.Engine.Input;
 using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.Time;
+using Verdaline.Engine.Tweens;
 
 namespace Verdaline.Engine.UI;
 
@@ -14,7 +15,8 @@ public enum ScrollAxis
 
 /// <summary>
 /// A box showing part of a longer content, scrolled by dragging and by the wheel and clipped to the box.
-/// <see cref="NormalizedPosition"/> goes from 0 (start: top or left) to 1 (end).
+/// <see cref="NormalizedPosition"/> runs from 0 to 1: bottom to top for a vertical list, left to right for
+/// a horizontal one, so a new vertical list shows its top and a new horizontal list its left end.
 /// </summary>
 public sealed class ScrollList : Component, IPanHandler, IPinchHandler, IUpdatable
 {
@@ -26,7 +28,11 @@ public sealed class ScrollList : Component, IPanHandler, IPinchHandler, IUpdatab
         Content = content;
         _size = size;
         Axis = axis;
+        _position = axis == ScrollAxis.Vertical ? 1f : 0f;
     }
+
+    /// <summary>False: dragging and the wheel no longer scroll (setting the position still does).</summary>
+    public bool ScrollEnabled { get; set; } = true;
 
     public Node Content { get; }
     public ScrollAxis Axis { get; }
@@ -56,6 +62,10 @@ public sealed class ScrollList : Component, IPanHandler, IPinchHandler, IUpdatab
         }
     }
 
+    /// <summary>Scrolls to a normalized position over time; stopped with the node.</summary>
+    public Tween TweenPosition(float to, float duration) =>
+        Graph.Tweens.To(() => NormalizedPosition, p => NormalizedPosition = p, to, duration, this);
+
     /// <summary>How far the content reaches beyond the box along the axis, in pixels.</summary>
     public float Overflow
     {
@@ -80,19 +90,22 @@ public sealed class ScrollList : Component, IPanHandler, IPinchHandler, IUpdatab
     public void OnPanStart(GestureEvent e) { }
     public void OnPanEnd(GestureEvent e) { }
 
+    // The content follows the pointer: dragging down shows what is above.
     public void OnPan(GestureEvent e)
     {
         var overflow = Overflow;
-        if (overflow <= 0f) return;
-        var delta = Axis == ScrollAxis.Vertical ? e.LocalDelta.Y : e.LocalDelta.X;
-        NormalizedPosition -= delta / overflow;
+        if (!ScrollEnabled || overflow <= 0f) return;
+        if (Axis == ScrollAxis.Vertical) NormalizedPosition += e.LocalDelta.Y / overflow;
+        else NormalizedPosition -= e.LocalDelta.X / overflow;
     }
 
+    // Turning the wheel away from the user goes toward the top (or the left end).
     public void OnPinch(GestureEvent e)
     {
         var overflow = Overflow;
-        if (overflow <= 0f) return;
-        NormalizedPosition -= e.WheelDelta * WheelStep / overflow;
+        if (!ScrollEnabled || overflow <= 0f) return;
+        var step = e.WheelDelta * WheelStep / overflow;
+        NormalizedPosition += Axis == ScrollAxis.Vertical ? step : -step;
     }
 
     private void Apply()
@@ -100,8 +113,9 @@ public sealed class ScrollList : Component, IPanHandler, IPinchHandler, IUpdatab
         var box = new RectF(0f, 0f, _size.X, _size.Y);
         Node.ClipRect = box;
         Node.HitBox = box;
-        var offset = -_position * Overflow;
-        var target = Axis == ScrollAxis.Vertical ? new Vector2(0f, offset) : new Vector2(offset, 0f);
+        var target = Axis == ScrollAxis.Vertical
+            ? new Vector2(0f, -(1f - _position) * Overflow)
+            : new Vector2(-_position * Overflow, 0f);
         var pivot = Content.Visual?.Pivot ?? Vector2.Zero;
         target += pivot * UiBox.SizeOf(Content);
         if (Content.LocalPosition != target) Content.LocalPosition = target;

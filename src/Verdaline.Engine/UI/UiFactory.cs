@@ -66,6 +66,20 @@ public static class UiFactory
         return background.Node.AddComponent(new Gauge { Fill = filler.Visual });
     }
 
+    /// <summary>A track with a fill child "Fill" and a handle child "Handle" that follow the value.</summary>
+    public static Slider Slider(Node parent, string name, Vector2 position, Vector2 size, float value, Color back, Color fill,
+        string? handlePicture = null)
+    {
+        var track = Panel(parent, name, position, size, back);
+        track.Node.HitBox = new RectF(0f, -size.Y / 2f, size.X, size.Y * 2f);
+        var filler = Panel(track.Node, "Fill", Vector2.Zero, size, fill);
+        var handle = Panel(track.Node, "Handle", new Vector2(0f, size.Y / 2f), new Vector2(size.Y * 2f), Color.White, handlePicture);
+        handle.Visual.Pivot = new Vector2(0.5f);
+        var slider = track.Node.AddComponent(new Slider(size.X) { Fill = filler.Visual, Handle = handle.Node });
+        slider.Value = value;
+        return slider;
+    }
+
     /// <summary>A clipped box whose content child "Content" stacks its children top to bottom (or left to right).</summary>
     public static ScrollList ScrollList(Node parent, string name, Vector2 position, Vector2 size, ScrollAxis axis = ScrollAxis.Vertical, float spacing = 0f)
     {

@@ -1,3 +1,4 @@
+using Verdaline.Engine.Devices;
 using Verdaline.Game.Catalogue;
 
 namespace Verdaline.Game.Core;
@@ -7,6 +8,8 @@ public sealed class LoadedContent
 {
     public Settings Settings = new();
     public CatalogueDatabases Catalogue = new();
+    /// <summary>Every synthesized sound by name.</summary>
+    public IReadOnlyDictionary<string, SoundClip> Sounds = new Dictionary<string, SoundClip>();
 
     public void Register() => DBManager.Register(Settings, Catalogue);
 }

@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Verdaline.Engine.Devices;
+using Verdaline.Engine.Diagnostics;
+using Verdaline.Engine.Routines;
 using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Catalogue;
@@ -15,6 +18,7 @@ namespace Verdaline.Game.Core;
 public sealed class LoadingScreen : Component
 {
     public const string NODE_NAME = "LoadingScreen";
+    public const string SOUNDS_FOLDER = "sounds";
     private const float BAR_WIDTH = 640f;
     private const float BAR_HEIGHT = 28f;
 
@@ -64,6 +68,7 @@ public sealed class LoadingScreen : Component
     private IEnumerator Load()
     {
         var content = new LoadedContent();
+        var sounds = SoundCache.Load(Path.Combine(_options.ContentDir, SOUNDS_FOLDER));
         Action[] steps =
         [
             () => content.Settings = LoadSettings(),
@@ -73,13 +78,25 @@ public sealed class LoadingScreen : Component
         ];
         ShowProgress(0f);
         yield return null;
+        // The sounds are the last share of the bar; they are made on another thread meanwhile.
+        var total = steps.Length + 1f;
         for (var i = 0; i < steps.Length; i++)
         {
             steps[i]();
-            ShowProgress((i + 1f) / steps.Length);
+            ShowProgress((i + 1f) / total);
             yield return null;
         }
+        yield return Wait.Until(() => sounds.IsCompleted);
+        content.Sounds = sounds.IsCompletedSuccessfully ? sounds.GetAwaiter().GetResult() : NoSounds(sounds);
+        ShowProgress(1f);
+        yield return null;
         _loaded(content);
+    }
+
+    private static IReadOnlyDictionary<string, SoundClip> NoSounds(Task failed)
+    {
+        DebugHelper.LogError("The sounds could not be made: " + failed.Exception?.GetBaseException().Message);
+        return new Dictionary<string, SoundClip>();
     }
 
     private Settings LoadSettings()

@@ -65,6 +65,10 @@ public static class ServerApp
             .MapNotificationApi()
             .MapSurveyApi()
             .MapLogApi();
+        // The first answers of each kind should not wait for their serializer to be generated.
+        Verdaline.Shared.XmlDocuments.Warm<Verdaline.Shared.CollectivityConfiguration>();
+        Verdaline.Shared.XmlDocuments.Warm<Verdaline.Shared.CollectivityNotification>();
+        Verdaline.Shared.XmlDocuments.Warm<Verdaline.Shared.SurveyQuestion>();
         return app;
     }
 

@@ -128,6 +128,27 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Restarting_a_sequence_puts_its_start_values_back_and_calls_its_callbacks_again()
+    {
+        var called = 0;
+        var sequence = _rig.Tweens.CreateSequence()
+            .AppendCallback(() => called++)
+            .Append(_rig.Tweens.To(() => _x, v => _x = v, 10f, 1f))
+            .Append(_rig.Tweens.To(() => _x, v => _x = v, 20f, 1f));
+
+        sequence.Restart();
+        Assert.Equal(0, called);
+
+        _rig.Run(1.5);
+        Assert.Equal((15f, 1), (_x, called));
+
+        sequence.Restart();
+        Assert.Equal(0f, _x);
+        _rig.Run(0.5);
+        Assert.Equal((5f, 2), (_x, called));
+    }
+
+    [Fact]
     public void A_started_tween_or_the_sequence_itself_is_refused_and_left_as_it_was()
     {
         var log = new ListLogSink();

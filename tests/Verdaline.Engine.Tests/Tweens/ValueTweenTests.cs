@@ -217,6 +217,23 @@ public class ValueTweenTests
     }
 
     [Fact]
+    public void A_world_move_reaches_its_point_whatever_the_parents_transform()
+    {
+        var parent = _rig.AddNode("Belt");
+        parent.LocalPosition = new Vector2(100f, 0f);
+        parent.LocalScale = new Vector2(2f, 2f);
+        var mat = _rig.AddNode("Mat", parent);
+        mat.TweenMoveWorld(new Vector2(10f, 20f), 1f);
+
+        _rig.Run(0.5);
+        Assert.Equal(new Vector2(55f, 10f), mat.WorldPosition);
+
+        _rig.Run(0.5);
+        Assert.Equal(new Vector2(10f, 20f), mat.WorldPosition);
+        Assert.Equal(new Vector2(-45f, 10f), mat.LocalPosition);
+    }
+
+    [Fact]
     public void A_node_outside_any_scene_cannot_be_tweened()
     {
         var loose = new Verdaline.Engine.Scene.Node("Loose");

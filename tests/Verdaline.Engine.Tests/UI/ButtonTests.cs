@@ -77,6 +77,40 @@ public class ButtonTests
         Assert.Equal(fill, gauge.Fill!.FillAmount);
     }
 
+    [Theory]
+    [InlineData(150f, 150f, 0.25f)]   // a press sets the value where it lands
+    [InlineData(150f, 300f, 1f)]      // a drag follows the pointer and stops at the end
+    [InlineData(300f, 50f, 0f)]
+    public void A_slider_takes_its_value_from_the_pointer_along_its_track(float downX, float upX, float expected)
+    {
+        var slider = UiFactory.Slider(_host.Graph.UiRoot, "Volume", new Vector2(100, 100), new Vector2(200, 20), 0.5f, Color.Black, Color.White);
+        var changes = new List<float>();
+        slider.ValueChanged += changes.Add;
+        _host.Input.Enqueue(new PointerDownEvent(new Vector2(downX, 110)));
+        _host.Input.Enqueue(new PointerMoveEvent(new Vector2((downX + upX) / 2, 110)));
+        _host.Input.Enqueue(new PointerMoveEvent(new Vector2(upX, 110)));
+        _host.Input.Enqueue(new PointerUpEvent(new Vector2(upX, 110)));
+        _host.RunFrame();
+
+        Assert.Equal(expected, slider.Value, 4);
+        Assert.Equal(expected, slider.Fill!.FillAmount, 4);
+        Assert.Equal(expected * 200f, slider.Handle!.LocalPosition.X, 2);
+        Assert.Equal(expected, changes[^1], 4);
+    }
+
+    [Fact]
+    public void Fading_a_group_out_ends_invisible_and_closed_to_input()
+    {
+        var panel = UiFactory.Panel(_host.Graph.UiRoot, "Panel", Vector2.Zero, new Vector2(1280, 720), Color.White);
+        UiFactory.Button(panel.Node, "Ok", "OK", new Vector2(100, 100), new Vector2(200, 60));
+        var fade = panel.Node.AddComponent(new FadeGroup());
+        fade.TweenFade(0f, 0.5f);
+        _host.Advance(0.25);
+        Assert.InRange(panel.Node.GroupAlpha, 0.4f, 0.6f);
+        _host.Advance(0.3);
+        Assert.Equal((0f, false), (panel.Node.GroupAlpha, panel.Node.ReceivesInput));
+    }
+
     [Fact]
     public void An_invisible_fade_group_blocks_input_to_its_subtree_unless_told_not_to()
     {

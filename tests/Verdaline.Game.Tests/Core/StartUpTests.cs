@@ -14,6 +14,8 @@ public sealed class StartUpTests : IDisposable
 
     private (TestGame Game, VerdalineApp App) Start(MemoryPreferenceStore? store = null, float? speed = null)
     {
+        // The sounds are made once per process on another thread; waiting here keeps the frames deterministic.
+        SoundCache.Load(Path.Combine(TestPaths.ContentDir, LoadingScreen.SOUNDS_FOLDER)).GetAwaiter().GetResult();
         var game = new TestGame(_dataDir, store);
         var app = new VerdalineApp(new GameStartOptions(TestPaths.ContentDir, _dataDir, speed));
         game.Host.Run(app);
@@ -74,6 +76,26 @@ public sealed class StartUpTests : IDisposable
         second.Run(1f);
 
         Assert.Equal(0f, UserDataManager.UserData.Money);
+    }
+
+    [Fact]
+    public void A_stored_record_that_is_not_xml_is_kept_aside_and_the_game_goes_on_from_the_last_good_copy()
+    {
+        var (game, app) = Start();
+        game.Run(1f);
+        UserDataManager.UserData.HasFinishedTutorial = true;
+        UserDataManager.UserData.Money = 55f;
+        app.OnApplicationPause(true);
+        app.OnQuit();
+        var damaged = game.Store.Reopen();
+        damaged.SetString(UserData.PREFERENCE_KEY, "\u0000\u0000 power cut");
+        damaged.Flush();
+
+        var (second, _) = Start(damaged.Reopen());
+        second.Run(1f);
+
+        Assert.Equal(55f, UserDataManager.UserData.Money);
+        Assert.Single(Directory.GetFiles(_dataDir, "unreadable-UserData-*.xml"));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Verdaline.Engine.Hosting.Headless;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
+using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Core;
 
@@ -15,6 +16,7 @@ public sealed class TestGame
         Host = new HeadlessHost(preferences: Store) { FrameDelta = 0.1f };
         UserDataManager.Clear();
         TimeManager.Clear();
+        SoundManager.Clear();
         DBManager.Register(new Settings(), new CatalogueDatabases
         {
             HouseLevelsDB = new HouseLevelsDB { Database = [new HouseLevel { Id = 0, Level = 1, MonthDurationInSeconds = 65 }] },
