@@ -7,7 +7,8 @@ internal static class GameProcess
 {
     public static string ProgramPath => typeof(Verdaline.Desktop.Program).Assembly.Location;
 
-    public static Process Start(params string[] arguments)
+    /// <summary>Starts the program; <paramref name="onLine"/> sees each line it prints, as it prints it.</summary>
+    public static Process Start(Action<string> onLine, params string[] arguments)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -19,8 +20,8 @@ internal static class GameProcess
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
         // Drain the pipes so a chatty log never blocks the game.
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) onLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) onLine(e.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return process;

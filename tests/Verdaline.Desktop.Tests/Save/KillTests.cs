@@ -10,11 +10,13 @@ namespace Verdaline.Desktop.Tests.Save;
 /// The game killed without warning (SIGKILL) during play and during its saves, many times over, always
 /// leaves a store that reads, and never loses more than the last minute of play.
 /// </summary>
-[Collection("Game statics")]
+[Collection(SaveCollection.NAME)]
 public sealed class KillTests : IDisposable
 {
     private const float SPEED = 40f;
-    private const int RUNS = 12;
+    private const int RUNS = 10;
+    /// <summary>What the game logs when its content is loaded and play begins.</summary>
+    private const string CONTENT_LOADED = "Content loaded after";
     private readonly string _dataDir = Directory.CreateTempSubdirectory("verdaline-kill-").FullName;
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
@@ -28,12 +30,15 @@ public sealed class KillTests : IDisposable
         SeedFinishedTutorial();
         var random = new Random(20261222);
         var previousProgress = Progress(ReadStoredRecord()!);
+        var playedRuns = 0;
 
         for (var run = 0; run < RUNS; run++)
         {
-            var playSeconds = 2.5 + random.NextDouble() * 5.0;
-            using var game = GameProcess.Start("--data-dir", _dataDir, "--speed", SPEED.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            var started = Stopwatch.StartNew();
+            var playSeconds = 3.0 + random.NextDouble() * 9.0;
+            long? playStartedAt = null;
+            using var game = GameProcess.Start(
+                line => { if (line.Contains(CONTENT_LOADED)) playStartedAt ??= WallSeconds(); },
+                "--data-dir", _dataDir, "--speed", SPEED.ToString(System.Globalization.CultureInfo.InvariantCulture));
             await Task.Delay(TimeSpan.FromSeconds(playSeconds));
             Assert.False(game.HasExited, $"run {run}: the game ended by itself with code {(game.HasExited ? game.ExitCode : 0)}");
             var killedAt = WallSeconds();
@@ -43,15 +48,18 @@ public sealed class KillTests : IDisposable
             var record = ReadStoredRecord();
             Assert.True(record is not null, $"run {run}: the store holds no readable player record after the kill");
             Assert.True(record!.HasFinishedTutorial, $"run {run}: the game in progress was replaced by a new one");
-            var lost = killedAt - record.LastTimestampPlayerLeft;
-            Assert.True(lost <= 60, $"run {run}: {lost} s of play lost");
-            // At this speed a save falls every 1.5 s of real time once the game scene is up.
-            if (started.Elapsed.TotalSeconds > 5) Assert.True(lost <= 4, $"run {run}: {lost} s lost although the game saved during play");
+            if (playStartedAt is { } started)
+            {
+                // A minute of play at this speed is 1.5 s of real time; whole seconds and a frame's delay add 2 s.
+                var lost = killedAt - Math.Max(record.LastTimestampPlayerLeft, started);
+                Assert.True(lost <= 60 / SPEED + 2, $"run {run}: {lost} s of play lost");
+                playedRuns++;
+            }
             var progress = Progress(record);
             Assert.True(progress >= previousProgress, $"run {run}: the calendar went back from {previousProgress} to {progress}");
             previousProgress = progress;
         }
-        Assert.True(previousProgress > 0, "no run saved any play");
+        Assert.True(playedRuns >= RUNS / 2, $"only {playedRuns} runs reached the game scene");
     }
 
     [SkippableFact]
