@@ -66,8 +66,17 @@ public sealed class HeadlessHost : GameHost
         return condition();
     }
 
-    /// <summary>The first node of that name, interface first; throws, naming close names, when there is none.</summary>
-    public Node Find(string name) => Graph.Find(name) ?? throw new InvalidOperationException(MissingNodeMessage(name));
+    /// <summary>
+    /// The first node of that name, interface first, or a path of names from a root's child ("Shop/Tabs/Close");
+    /// throws, naming close names, when there is none.
+    /// </summary>
+    public Node Find(string name)
+    {
+        var found = name.Contains('/', StringComparison.Ordinal)
+            ? Graph.UiRoot.FindPath(name) ?? Graph.WorldRoot.FindPath(name)
+            : Graph.Find(name);
+        return found ?? throw new InvalidOperationException(MissingNodeMessage(name[(name.LastIndexOf('/') + 1)..]));
+    }
 
     /// <summary>Centre of the node's hit box (else its visual, else its origin) in screen pixels.</summary>
     public Vector2 ScreenPositionOf(Node node)

@@ -8,14 +8,14 @@ namespace Verdaline.Engine.Scene;
 /// <param name="World">The node's world matrix (world units for the world tree, reference pixels for the interface).</param>
 /// <param name="Tint">Every ancestor's tint and group alpha multiplied in.</param>
 /// <param name="Clip">Axis-aligned clip in the same space as <paramref name="World"/>, or null.</param>
-public readonly record struct DrawEntry(Node Node, Visual Visual, Matrix3x2 World, Color Tint, RectF? Clip, bool IsUi, int Layer, int Order, int TreeIndex)
+public readonly record struct DrawEntry(Node Node, Visual Visual, Matrix3x2 World, Color Tint, RectF? Clip, bool IsUi, int Layer, int Order)
     : ISortKey
 {
     ulong ISortKey.SortKey => DrawList.Key(Layer, Order);
 }
 
 /// <summary>A node that can be hit, in the same order as drawing.</summary>
-public readonly record struct HitEntry(Node Node, Matrix3x2 World, RectF? Clip, bool IsUi, int Layer, int Order, int TreeIndex)
+public readonly record struct HitEntry(Node Node, Matrix3x2 World, RectF? Clip, bool IsUi, int Layer, int Order)
     : ISortKey
 {
     ulong ISortKey.SortKey => DrawList.Key(Layer, Order);
@@ -33,7 +33,6 @@ public sealed class DrawList
     private readonly Buffer<HitEntry> _hits = new();
     private ulong[] _keys = new ulong[64];
     private int[] _order = new int[64];
-    private int _treeIndex;
 
     public DrawList(SceneGraph graph) => _graph = graph;
 
@@ -61,7 +60,6 @@ public sealed class DrawList
 
         _draws.Clear();
         _hits.Clear();
-        _treeIndex = 0;
         Visit(_graph.WorldRoot, Color.White, null, false, true);
         WorldDrawCount = _draws.Count;
         WorldHitCount = _hits.Count;
@@ -80,18 +78,17 @@ public sealed class DrawList
         if (!node.ActiveSelf) return;
         var tint = parentTint * node.Color;
         if (node.GroupAlpha != 1f) tint = tint with { A = tint.A * node.GroupAlpha };
-        var index = _treeIndex++;
         var hasHit = inputOk && node.ReceivesInput && node.HitBox is not null;
         if (node.Visual is not null || hasHit)
         {
             var world = node.WorldMatrix;
             if (node.Visual is { } visual)
-                _draws.Add(new DrawEntry(node, visual, world, tint, clip, isUi, node.SortingLayer, node.SortingOrder, index));
+                _draws.Add(new DrawEntry(node, visual, world, tint, clip, isUi, node.SortingLayer, node.SortingOrder));
             if (hasHit)
-                _hits.Add(new HitEntry(node, world, clip, isUi, node.SortingLayer, node.SortingOrder, index));
+                _hits.Add(new HitEntry(node, world, clip, isUi, node.SortingLayer, node.SortingOrder));
         }
 
-        var children = node.Children;
+        var children = node.ChildList;
         if (children.Count == 0) return;
         var childClip = node.ClipRect is { } local ? Intersect(clip, Bounds(local, node.WorldMatrix)) : clip;
         var childInput = inputOk && node.ReceivesInput;
@@ -151,6 +148,11 @@ public sealed class DrawList
             }
         }
         var output = buffer.SortedBuffer.Slice(start, count);
+        if (sorted)
+        {
+            items.CopyTo(output);
+            return;
+        }
         for (var i = 0; i < count; i++) output[i] = items[order[i]];
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Verdaline.Game.Actions;
+using Verdaline.Game.Core;
 
 namespace Verdaline.Game.Catalogue;
 
@@ -24,6 +25,15 @@ public class ActionType
     {
         ActionTypeEnum = actionTypeEnum;
     }
+
+    /// <summary>The catalogue tool that sets this action's durations, or null.</summary>
+    [JsonIgnore] public Tool? Tool => GetTool(DBManager.ToolsDB);
+
+    /// <summary>Seconds before the first occurrence.</summary>
+    [JsonIgnore] public float StartupDuration => GetStartupDuration(DBManager.ToolsDB);
+
+    /// <summary>Seconds per occurrence.</summary>
+    [JsonIgnore] public float OccurrenceDuration => GetOccurrenceDuration(DBManager.ToolsDB);
 
     /// <summary>When the action uses a tool, the first tool of that type in database order.</summary>
     public Tool? GetTool(ToolsDB tools) => UseTool ? tools.GetByToolType(ToolTypeId).FirstOrDefault() : null;

@@ -3,6 +3,7 @@ using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Routines;
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Player;
+using Verdaline.Game.Simulation;
 
 namespace Verdaline.Game.Core;
 
@@ -19,12 +20,10 @@ public class GameController : Component, IGameLoopWork
     public long WaterCollectorLastCheckedTimestamp = -1;
 
     private UserData? _userData;
-    private SeasonEnum _currentSeason = SeasonEnum.Unknown;
-    private int _monthWhenLastCalendarWasChecked;
-    private bool _triggerMiniGame;
-    private bool _waitForMinigameEnd;
 
-    public SeasonEnum CurrentSeason => _currentSeason;
+    public CalendarCheck Calendar { get; } = new();
+
+    public SeasonEnum CurrentSeason => Calendar.CurrentSeason;
 
     /// <summary>Wake-up: the record every later step works on.</summary>
     public override void OnAttached() => _userData = UserDataManager.UserData;
@@ -68,22 +67,17 @@ public class GameController : Component, IGameLoopWork
     public void UpdateInstances()
     {
         if (_userData is null) return;
+        GardenCycle.UpdateComposters(_userData.TerrainData);
+        GardenCycle.UpdateVegetables(_userData.TerrainData);
     }
 
     /// <summary>The insect mini-game is due: its malus is on the composters and it waits to be shown.</summary>
-    public bool TriggerMiniGame => _triggerMiniGame;
+    public bool TriggerMiniGame => Calendar.TriggerMiniGame;
 
-    public bool WaitForMinigameEnd => _waitForMinigameEnd;
+    public bool WaitForMinigameEnd => Calendar.WaitForMinigameEnd;
 
     /// <summary>Advances the calendar clock and reacts to a month or season change.</summary>
-    public void UpdateCalendar()
-    {
-        TimeManager.UpdateState();
-        var previous = _monthWhenLastCalendarWasChecked;
-        _monthWhenLastCalendarWasChecked = TimeManager.CurrentMonth;
-        if (_monthWhenLastCalendarWasChecked != previous) OnMonthChanged();
-        if (TimeManager.CurrentSeason != _currentSeason) _currentSeason = TimeManager.CurrentSeason;
-    }
+    public void UpdateCalendar() => Calendar.Update();
 
     /// <summary>A control for tests of the calendar: the next month at once.</summary>
     public void IncrementMonth()
@@ -93,25 +87,7 @@ public class GameController : Component, IGameLoopWork
     }
 
     /// <summary>The mini-game panel closed: the countdown starts again.</summary>
-    public void OnCloseMiniGame()
-    {
-        UserDataManager.UserData.MonthsBeforeMinigame = DBManager.InsectDB.mounthsBetweenActivation;
-        _waitForMinigameEnd = false;
-        _triggerMiniGame = false;
-    }
-
-    private void OnMonthChanged()
-    {
-        DebugHelper.Log("Month is now " + TimeManager.CurrentMonthName);
-        var record = UserDataManager.UserData;
-        var workshop = record.TerrainData?.WorkshopInstance;
-        if (workshop is null || _triggerMiniGame || workshop.Level < DBManager.InsectDB.levelOfActivation) return;
-        record.MonthsBeforeMinigame -= 1;
-        if (record.MonthsBeforeMinigame > 0) return;
-        foreach (var composter in record.TerrainData!.ComposterInstances)
-            composter.insectsMalus = DBManager.InsectDB.insectsMalus;
-        _triggerMiniGame = true;
-    }
+    public void OnCloseMiniGame() => Calendar.OnCloseMiniGame();
 
     public void UpdateWaterCollector()
     {

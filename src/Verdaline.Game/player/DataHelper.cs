@@ -4,12 +4,11 @@ using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
-using Verdaline.Game.Simulation;
 
 namespace Verdaline.Game.Player;
 
 /// <summary>Formats visible to the player, look-ups and the device identifier.</summary>
-public static class DataHelper
+public static partial class DataHelper
 {
     /// <summary>What some devices give when they have no identifier.</summary>
     public const string UNUSABLE_DEVICE_ID = "cd9e459ea708a948d5c2f5a6ca8838cf";
@@ -49,42 +48,6 @@ public static class DataHelper
 
     /// <summary>Draw order of a sprite at a world position: lower on screen is drawn later.</summary>
     public static int GetSortingOrder(Vector2 position) => (int)(-10f * position.Y);
-
-    /// <summary>"V", "C" or "W" followed by the instance id; null, with an error, for any other kind of object.</summary>
-    public static string? GetInstanceTarget(Instance instance)
-    {
-        var letter = instance switch
-        {
-            VegetableInstance => "V",
-            ComposterInstance => "C",
-            WasteDropOffInstance => "W",
-            _ => null,
-        };
-        if (letter is null)
-        {
-            DebugHelper.LogError("DataHelper SetInstanceTarget : instance type unknown " + instance.GetType().Name);
-            return null;
-        }
-        return letter + instance.InstanceId.ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>The object of the live garden a target names, or null.</summary>
-    public static Instance? GetInstance(string? target)
-    {
-        if (string.IsNullOrEmpty(target)) return null;
-        var letter = target[0];
-        var id = target[1..].SafeConvertToInt();
-        var terrain = UserDataManager.UserData.TerrainData;
-        switch (letter)
-        {
-            case 'C': return terrain.ComposterInstances.Find(c => c.InstanceId == id);
-            case 'W': return terrain.WasteDropOffInstances.Find(w => w.InstanceId == id);
-            case 'V': return terrain.VegetableInstances.Find(v => v.InstanceId == id);
-            default:
-                DebugHelper.LogWarning("Unknown instance letter : " + letter + ", from target string " + target);
-                return null;
-        }
-    }
 
     /// <summary>
     /// The identifier sent to the server: the record's own when set, else the device's when usable, else a

@@ -4,7 +4,7 @@ using Verdaline.Game.Core;
 namespace Verdaline.Game.Player;
 
 /// <summary>The static front door to the one live player record: its creation, loading, saving and reset.</summary>
-public static class UserDataManager
+public static partial class UserDataManager
 {
     private static UserData? _userData;
     private static GameController? _gameController;
@@ -70,16 +70,6 @@ public static class UserDataManager
         AtLeastOneVegetableDied = false;
         PlayerCollectedCompostAtLeastOnce = false;
         UserData.Reset();
-    }
-
-    /// <summary>0 for an empty garden, else one more than its largest instance id.</summary>
-    public static int NextInstanceId
-    {
-        get
-        {
-            var ids = _userData?.TerrainData?.GetTerrainInstances();
-            return ids is null || ids.Count == 0 ? 0 : ids.Max() + 1;
-        }
     }
 
     /// <summary>Forgets the live record and the controller, for a clean game in tests.</summary>

@@ -1,11 +1,17 @@
 using System.Xml.Serialization;
+using Verdaline.Engine.Diagnostics;
+using Verdaline.Game.Actions;
+using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.World;
 
 namespace Verdaline.Game.Simulation;
 
-/// <summary>A composter of the garden and the saved state of its simulation.</summary>
+/// <summary>
+/// A composter of the garden and its simulation: oxygen, moisture and C/N ratio set an efficiency that turns
+/// brewed matter into mature compost, and earn the points and money paid at the next collection.
+/// </summary>
 public class ComposterInstance : Instance
 {
     [XmlAttribute("Id")] public int ComposterId;
@@ -25,6 +31,10 @@ public class ComposterInstance : Instance
     [XmlAttribute] public long LastCheckedTimestamp;
     [XmlAttribute] public float insectsMalus;
 
+    private Composter? _composter;
+    private float _malus;
+    private float _upturnDuration = -1f;
+
     public ComposterInstance() { }
 
     /// <summary>A composter just bought: its clock starts now.</summary>
@@ -32,6 +42,266 @@ public class ComposterInstance : Instance
     {
         ComposterId = id;
         Coordinates = coordinates;
-        LastCheckedTimestamp = DateTimeHelper.UtcNowInSeconds;
+        _composter = DBManager.CompostersDB.Get(id);
+        if (LastCheckedTimestamp <= 1) SetTimestamp();
     }
+
+    public float UnBrewedVolume => UnBrewedNMatsVolume + UnBrewedCMatsVolume;
+
+    public float CurrentVolume => UnBrewedNMatsVolume + UnBrewedCMatsVolume + FreshCompostVolume + MatureCompostVolume;
+
+    /// <summary>Full one unit before the model's volume, so a last add never overflows it.</summary>
+    public bool IsFull => CurrentVolume > (GetComposter()?.MaxVolume ?? 0f) - 1f;
+
+    public bool IsAvailable => UpturnRemainingDuration <= 0f;
+
+    public bool CanCollect => UpturnRemainingDuration <= 0f && MatureCompostVolume >= DBManager.Settings.MinVolumeForCompostCollect;
+
+    /// <summary>Simulated time since the last update: scaled seconds times the composter time factor.</summary>
+    public float TimestampDelta => DBManager.Settings.ComposterTimeFactor * DateTimeHelper.DurationSince(LastCheckedTimestamp);
+
+    /// <summary>The last computed malus of the matter not yet brewed.</summary>
+    public float GetMalus() => _malus;
+
+    public Composter? GetComposter() => _composter ??= DBManager.CompostersDB.Get(ComposterId);
+
+    public IsoSpriteSize GetIsoSpriteSize() => GetComposter()?.IsoObject.IsoSpriteSize ?? default;
+
+    public void SetTimestamp() => LastCheckedTimestamp = DateTimeHelper.UtcNowInSeconds;
+
+    /// <summary>
+    /// Advances the simulation to now: one live step for a short gap, a catch-up in fixed steps after a long
+    /// one (closed game, pause, stall).
+    /// </summary>
+    public void UpdateState()
+    {
+        var settings = DBManager.Settings;
+        var level = UserDataManager.CurrentWorkshopLevel;
+        GetComposter();
+        float elapsed = DateTimeHelper.DurationSince(LastCheckedTimestamp);
+        var production = elapsed < settings.MinimimDurationSinceLastLoginToManageInactivity
+            ? LiveStep(level, settings.ComposterTimeFactor * elapsed)
+            : CatchUp(level, elapsed);
+
+        if (UpturnRemainingDuration > 0f)
+            UpturnRemainingDuration = Math.Clamp(UpturnRemainingDuration - elapsed, 0f, UpturnDuration);
+
+        var moved = Math.Min(production, FreshCompostVolume);
+        FreshCompostVolume = Math.Max(FreshCompostVolume - moved, 0f);
+        MatureCompostVolume += moved;
+        UpdateCNRatio();
+        ScoreToWinAfterCollecting += moved * Efficiency * settings.ComposterScoreWinFactor;
+        MoneyToWinAfterCollecting += moved * Efficiency * settings.ComposterMoneyWinFactor;
+        SetTimestamp();
+    }
+
+    /// <summary>One update's production, not scaled by the elapsed time: the cycle runs once a second.</summary>
+    private float LiveStep(int level, float delta)
+    {
+        var oxygenFactor = AdvanceProcess(level, delta, out var waterFactor);
+        Efficiency = ComputeEfficiency(level, oxygenFactor, waterFactor);
+        return Efficiency * DBManager.Settings.ComposterProductionRate;
+    }
+
+    /// <summary>Whole steps only; a zero efficiency ends the period, and the last partial step is dropped.</summary>
+    private float CatchUp(int level, float elapsed)
+    {
+        var settings = DBManager.Settings;
+        var step = settings.ComposterTimeDeltaPerSimulationStep;
+        var stepDelta = step * settings.ComposterTimeFactor;
+        var productionRate = settings.ComposterProductionRate;
+        var remaining = elapsed;
+        var production = 0f;
+        while (remaining > step)
+        {
+            var oxygenFactor = AdvanceProcess(level, stepDelta, out var waterFactor);
+            Efficiency = ComputeEfficiency(level, oxygenFactor, waterFactor);
+            if (Efficiency <= 0f) break;
+            remaining -= step;
+            production += Efficiency * productionRate * step;
+        }
+        return production;
+    }
+
+    /// <summary>Drifts the process variables the workshop level simulates; returns the oxygen factor.</summary>
+    private float AdvanceProcess(int level, float delta, out float waterFactor)
+    {
+        var settings = DBManager.Settings;
+        var oxygenFactor = 1f;
+        waterFactor = 1f;
+        if (level >= 3)
+        {
+            var idealWater = settings.ComposterWaterIdealRate;
+            OxygenRate = Math.Clamp(OxygenRate + delta * settings.ComposterOxygenRateSlope * UserDataManager.UserData.OxygenLossCoef, 0f, 1f);
+            WaterRate = Math.Clamp(WaterRate + delta * settings.ComposterWaterRateSlope, 0f, 2f * idealWater);
+            oxygenFactor = OxygenRate;
+            waterFactor = 1f - MathF.Abs(WaterRate - idealWater);
+        }
+        if (level >= 2)
+            CNRatio = Math.Clamp(CNRatio + delta * settings.ComposterCNRateSlope, 0f, 2f * settings.ComposterIdealCNRatio);
+        else
+            CNRatio = 1f;
+        return oxygenFactor;
+    }
+
+    private float ComputeEfficiency(int level, float oxygenFactor, float waterFactor)
+    {
+        var settings = DBManager.Settings;
+        _malus = (UnBrewedNMatsVolume + UnBrewedCMatsVolume) * settings.ComposterEfficiencyUnbrewedVolumeMalusWeight / 100f;
+
+        var idealWater = settings.ComposterWaterIdealRate;
+        var high = 2f * idealWater * settings.ComposterWaterMalusThreshold;
+        var low = 2f * idealWater * (1f - settings.ComposterWaterMalusThreshold);
+        var waterMalus = 0f;
+        if (WaterRate > high) waterMalus = (WaterRate - high) * settings.ComposterEfficiencyWaterMalusWeight;
+        else if (WaterRate < low) waterMalus = (low - WaterRate) * settings.ComposterEfficiencyWaterMalusWeight;
+
+        var oxygenMalus = OxygenRate < settings.ComposterOxygenMalusThreshold
+            ? (settings.ComposterOxygenMalusThreshold - OxygenRate) * settings.ComposterEfficiencyOxygenMalusWeight
+            : 0f;
+        var totalMalus = Math.Clamp(waterMalus + _malus + oxygenMalus + insectsMalus, 0f, 1f);
+
+        var idealCN = settings.ComposterIdealCNRatio;
+        var cnFactor = 1f - Math.Min(MathF.Abs(CNRatio - idealCN), idealCN) / idealCN;
+        // The middle level teaches the C/N balance alone.
+        if (level == 2) return cnFactor;
+        var efficiency = settings.ComposterEfficiencyOxygenWeight * oxygenFactor
+                         + settings.ComposterEfficiencyWaterWeight * waterFactor
+                         + settings.ComposterEfficiencyCNRatioWeight * cnFactor
+                         - totalMalus;
+        return Math.Clamp(efficiency, 0f, 1f);
+    }
+
+    /// <summary>The ratio of the fresh compost's make-up; the saved value is always this one.</summary>
+    public void UpdateCNRatio()
+    {
+        var idealCN = DBManager.Settings.ComposterIdealCNRatio;
+        if ((FreshCompostVolume <= 0f && MatureCompostVolume <= 0f) || (FreshNMatsVolume <= 0f && FreshCMatsVolume <= 0f))
+            CNRatio = idealCN;
+        else if (FreshNMatsVolume > 0f)
+            CNRatio = FreshCMatsVolume / FreshNMatsVolume;
+        else
+            CNRatio = 2f * idealCN;
+    }
+
+    /// <summary>Moves nitrogen-rich matter from the bio bucket.</summary>
+    public void AddNMats()
+    {
+        var settings = DBManager.Settings;
+        var bucket = UserDataManager.UserData.BeltData.GetCapacityByBucket(settings.BeltBioBucketId);
+        if (bucket is null)
+        {
+            DebugHelper.LogWarning("ComposterInstance : AddNMats : bioCBB is null");
+            return;
+        }
+        var amount = Math.Min(bucket.CurrentVolume, settings.ComposterNMatsVolumeByAdd);
+        UnBrewedNMatsVolume += amount;
+        bucket.CurrentVolume -= amount;
+    }
+
+    /// <summary>Moves carbon-rich matter from the dry-matter bucket; one by one, a unit the player has just bought.</summary>
+    public void AddCMats(bool oneByOne)
+    {
+        var settings = DBManager.Settings;
+        var bucket = UserDataManager.UserData.BeltData.GetCapacityByBucket(settings.BeltDryMatsBucketId);
+        if (bucket is null)
+        {
+            DebugHelper.LogWarning("ComposterInstance : AddCMats : dryCBB is null");
+            return;
+        }
+        var amount = oneByOne ? 1 : Math.Min(bucket.CurrentVolume, settings.ComposterCMatsVolumeByAdd);
+        UnBrewedCMatsVolume += amount;
+        bucket.CurrentVolume -= amount;
+    }
+
+    /// <summary>Mixes one dose of unbrewed matter into the fresh compost, nitrogen rounded up and carbon down.</summary>
+    public void Brew()
+    {
+        var settings = DBManager.Settings;
+        var n = UnBrewedNMatsVolume;
+        var c = UnBrewedCMatsVolume;
+        var total = n + c;
+        if (total <= 0f) return;
+        var amount = Math.Clamp((float)(settings.ComposterNMatsVolumeByAdd + settings.ComposterCMatsVolumeByAdd), 0f, total);
+        var nPart = MathF.Ceiling(amount * n / total);
+        var cPart = MathF.Floor(amount * c / total);
+        FreshNMatsVolume += nPart;
+        FreshCMatsVolume += cPart;
+        FreshCompostVolume += amount;
+        UnBrewedNMatsVolume = Math.Max(n - nPart, 0f);
+        UnBrewedCMatsVolume = Math.Max(c - cPart, 0f);
+        OxygenRate = Math.Clamp(OxygenRate + amount * settings.OxygenRateByBrewVolume + nPart * settings.OxygenRateByNMatVolume
+                                + cPart * settings.OxygenRateByCMatVolume, 0f, 1f);
+        WaterRate = Math.Clamp(WaterRate + nPart * settings.WaterRateByNMatVolume + cPart * settings.WaterRateByCMatVolume,
+            0f, 2f * settings.ComposterWaterIdealRate);
+        UpdateCNRatio();
+    }
+
+    /// <summary>Moistens the heap with one unit of the player's water; the store never goes below 0.</summary>
+    public void Water()
+    {
+        var settings = DBManager.Settings;
+        WaterRate = Math.Clamp(WaterRate + settings.ComposterWaterRateIncreaseByVolumeAdded, 0f, 2f * settings.ComposterWaterIdealRate);
+        UserDataManager.UserData.RemoveWater(1f);
+    }
+
+    /// <summary>Aerates the heap; the composter is busy for the owned tool's duration.</summary>
+    public void Upturn(ActionTypeEnum actionType)
+    {
+        OxygenRate = Math.Clamp(OxygenRate + DBManager.Settings.OxygenRateIncreaseWhenUpturning, 0f, 1f);
+        var tool = UserDataManager.GetTool(actionType);
+        if (tool is null)
+        {
+            DebugHelper.LogWarning("ComposterInstance : Upturn without a tool for " + actionType);
+            return;
+        }
+        UpturnRemainingDuration = tool.Speed;
+    }
+
+    /// <summary>
+    /// Moves as much mature compost as the player's store has room for and pays every point and coin earned,
+    /// even when compost stays behind.
+    /// </summary>
+    public PointsValues Collect()
+    {
+        var record = UserDataManager.UserData;
+        var stored = Math.Max(Math.Min(MatureCompostVolume, record.MaxCompostVolume - record.CompostVolume), 0f);
+        record.AddCompost(stored);
+        MatureCompostVolume -= stored;
+        var result = new PointsValues(ScoreToWinAfterCollecting, MoneyToWinAfterCollecting, stored);
+        DebugHelper.Log("Score win for collecting : " + ScoreToWinAfterCollecting);
+        DebugHelper.Log("Money win for collecting : " + MoneyToWinAfterCollecting);
+        record.AddScore(ScoreToWinAfterCollecting);
+        record.AddMoney(MoneyToWinAfterCollecting);
+        ScoreToWinAfterCollecting = 0f;
+        MoneyToWinAfterCollecting = 0f;
+        if (FreshCompostVolume <= 0f)
+        {
+            var settings = DBManager.Settings;
+            OxygenRate = 1f;
+            FreshNMatsVolume = 0f;
+            FreshCMatsVolume = 0f;
+            FreshCompostVolume = 0f;
+            WaterRate = settings.ComposterWaterIdealRate;
+        }
+        UpdateCNRatio();
+        UpdateState();
+        return result;
+    }
+
+    /// <summary>Seconds an upturn keeps the composter busy: the best upturn tool of the catalogue.</summary>
+    private float UpturnDuration
+    {
+        get
+        {
+            if (_upturnDuration >= 0f) return _upturnDuration;
+            var type = DBManager.ActionTypesDB.Get(ActionTypeEnum.Upturn);
+            var tool = type is null ? null : DBManager.ToolsDB.GetByToolType(type.ToolTypeId).LastOrDefault();
+            if (tool is null) return 0f;
+            _upturnDuration = tool.Speed + tool.StartupDuration;
+            return _upturnDuration;
+        }
+    }
+
+    public override string ToString() => _composter?.Name ?? base.ToString() ?? string.Empty;
 }

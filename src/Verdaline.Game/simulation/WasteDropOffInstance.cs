@@ -1,5 +1,6 @@
 using System.Xml.Serialization;
 using Verdaline.Game.World;
+using Verdaline.Shared;
 
 namespace Verdaline.Game.Simulation;
 
@@ -19,6 +20,10 @@ public class WasteDropOffInstance : Instance
         Name = name;
         Coordinates = coords;
     }
+
+    /// <summary>The tint of the bin this point empties, from the rules in use; null keeps the view's own colours.</summary>
+    public RgbaColor? GetBucketColor(CollectivityConfiguration configuration) =>
+        configuration.DynamicBucketsConfiguration.Find(b => b.BucketId == BucketId)?.Color;
 
     public override string ToString() => Name ?? string.Empty;
 }

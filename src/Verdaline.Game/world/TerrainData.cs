@@ -1,3 +1,4 @@
+using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Simulation;
 using Verdaline.Shared;
@@ -67,6 +68,42 @@ public class TerrainData
         foreach (var w in WasteDropOffInstances) ids.Add(w.InstanceId);
         return ids;
     }
+
+    /// <summary>The hero may walk anywhere but through the two buildings.</summary>
+    public bool IsTileWalkable(TileCoordinates coord) =>
+        !InHouse(coord) && !InWorkshop(coord);
+
+    /// <summary>A building, a vegetable, a decoration or a composter stands on the tile; drop-offs do not count.</summary>
+    public bool IsTileOccupied(TileCoordinates coord)
+    {
+        if (InHouse(coord) || InWorkshop(coord)) return true;
+        foreach (var v in VegetableInstances)
+            if (DoesIsoSpriteContains(v.GetIsoSpriteSize(), v.Coordinates, coord)) return true;
+        foreach (var d in DecorationInstances)
+            if (DoesIsoSpriteContains(d.GetIsoSpriteSize(), d.Coordinates, coord)) return true;
+        foreach (var c in ComposterInstances)
+            if (DoesIsoSpriteContains(c.GetIsoSpriteSize(), c.Coordinates, coord)) return true;
+        return false;
+    }
+
+    /// <summary>Whether a footprint anchored at its smallest tile covers <paramref name="coords"/>.</summary>
+    public static bool DoesIsoSpriteContains(IsoSpriteSize objectSize, TileCoordinates? objectCoords, TileCoordinates coords)
+    {
+        if (objectCoords is null) return false;
+        var i = coords.x - objectCoords.x;
+        var j = coords.y - objectCoords.y;
+        return i >= 0 && i < objectSize.Width && j >= 0 && j < objectSize.Height;
+    }
+
+    public bool hasDecoration(int decoId) => DecorationInstances.Exists(d => d.DecorationId == decoId);
+
+    public bool hasVegetable(int vegeId) => VegetableInstances.Exists(v => v.VegetableId == vegeId);
+
+    private bool InHouse(TileCoordinates coord) =>
+        HouseInstance is not null && DoesIsoSpriteContains(DBManager.HouseLevelsDB.IsoSpriteSize, HouseInstance.Coordinates, coord);
+
+    private bool InWorkshop(TileCoordinates coord) =>
+        WorkshopInstance is not null && DoesIsoSpriteContains(DBManager.WorkshopLevelsDB.IsoSpriteSize, WorkshopInstance.Coordinates, coord);
 
     private static int WasteDropOffWidth() => DBManager.WasteDropOffsDB.IsoSpriteSize.Width;
 }

@@ -54,6 +54,8 @@ public class HeadlessHostTests
 
         var missing = Assert.Throws<InvalidOperationException>(() => _host.Find("BoutonJour"));
         Assert.Contains("BoutonJouer", missing.Message);
+        Assert.Equal("Label", _host.Find("BoutonJouer/Label").Name);
+        Assert.Contains("Label", Assert.Throws<InvalidOperationException>(() => _host.Find("Popup/Labl")).Message);
         var covered = Assert.Throws<InvalidOperationException>(() => _host.Click("BoutonJouer"));
         Assert.Contains("Popup is in front", covered.Message);
     }

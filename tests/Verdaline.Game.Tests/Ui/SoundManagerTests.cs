@@ -13,7 +13,7 @@ public sealed class SoundManagerTests : IDisposable
     private static readonly string[] _names =
     [
         "BackgroundMusic", "AmbianceLoop", "NotificationSound", "MatPressedSound", "MatInBucketSound", "NewLevelSound",
-        "ButtonSound", "ErrorSound", "PointsSound", "CarSound", "CoinSound", "CutMatSound", "ShredMatSound", "ActionWaterSound",
+        "ButtonSound", "ErrorSound", "PointsSound", "CarSound", "CoinSound", "CutMatSound", "ShredMatSound", "actions/water",
     ];
 
     private readonly TestGame _game = new();
@@ -85,7 +85,7 @@ public sealed class SoundManagerTests : IDisposable
 
         SoundManager.PlayErrorSound();
         SoundManager.PlayBackgroundMusic();
-        SoundManager.PlaySound(SoundManager.Clip("ActionMissingSound"), 1f);
+        SoundManager.PlaySound(SoundManager.Clip("actions/missing"), 1f);
 
         Assert.Empty(Player.Plays);
         Assert.Null(Player.Music);
@@ -155,10 +155,10 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Action_sounds_are_found_by_name_and_played_at_the_given_volume()
     {
-        SoundManager.PlaySound(SoundManager.Clip("ActionWaterSound"), 0.9f);
+        SoundManager.PlaySound(SoundManager.Clip("actions/water"), 0.9f);
 
         var play = Assert.Single(Player.Plays);
-        Assert.Equal(("ActionWaterSound", 0.9f), (play.Clip.Name, play.Volume));
+        Assert.Equal(("actions/water", 0.9f), (play.Clip.Name, play.Volume));
         Assert.Null(SoundManager.Clip(null));
     }
 
