@@ -11,7 +11,7 @@ namespace Verdaline.Game.Core;
 /// The hub of the running game: runs the simulation cycle, the calendar, the water collector and the solar
 /// panel, brings the scene up from the player record, and starts a new game on demand.
 /// </summary>
-public class GameController : Component, IGameLoopWork
+public partial class GameController : Component, IGameLoopWork
 {
     public const float INIT_FIRST_WAIT = 2f;
     public const float INIT_ZOOM_DURATION = 3f;
@@ -42,11 +42,11 @@ public class GameController : Component, IGameLoopWork
     {
         var record = UserDataManager.UserData;
         DebugHelper.Log($"GameController Init (from reset: {fromReset}, registered: {record.IdPlayer > 0})");
-        record.AddScore(0f);
-        record.AddCompost(0f);
-        record.AddWater(0f);
+        InitView();
         UpdateCalendar();
+        StartCamera();
         yield return Wait.Seconds(INIT_FIRST_WAIT);
+        ZoomAtGameStart();
         yield return Wait.Seconds(INIT_ZOOM_DURATION);
     }
 
@@ -55,6 +55,7 @@ public class GameController : Component, IGameLoopWork
     {
         UserDataManager.Reset();
         UpdateCalendar();
+        ResetView();
         StartRoutine(Init(true));
     }
 
@@ -62,7 +63,7 @@ public class GameController : Component, IGameLoopWork
     public void SetSpeedFactor(float speed) => Graph.Clock.TimeScale = speed;
 
     /// <summary>Shows a short error to the player; logged while no notification strip exists.</summary>
-    public void DisplayErrorMessage(string message, bool offsetPosition) => DebugHelper.LogWarning("Error message: " + message);
+    public void DisplayErrorMessage(string message, bool offsetPosition) => ShowError(message, offsetPosition);
 
     public void UpdateInstances()
     {

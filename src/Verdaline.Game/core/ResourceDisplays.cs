@@ -24,6 +24,7 @@ public sealed class ResourceDisplays : Component, IUpdatable
     public const string WATER_FULL = "Tu as atteint le volume maximal d'eau récoltée";
 
     private int _shownMonth = -1;
+    private (float Score, int Level, float Compost, float Water, float Money, bool Collector) _seen = (float.NaN, -1, float.NaN, float.NaN, float.NaN, false);
 
     public GaugeController? ScoreGauge { get; set; }
     public Label? LevelText { get; set; }
@@ -90,6 +91,7 @@ public sealed class ResourceDisplays : Component, IUpdatable
 
     public float UpdateCompostPercent(float percent)
     {
+        _seen.Compost = Record.CompostVolume;
         CompostGauge?.SetValue(percent, MathF.Floor(Record.CompostVolume), Record.MaxCompostVolume);
         if (percent >= 1f) Notifications?.DisplayError(COMPOST_FULL, true, 3f, false);
         return percent;
@@ -104,6 +106,7 @@ public sealed class ResourceDisplays : Component, IUpdatable
 
     public void UpdateMoneyPanel()
     {
+        _seen.Money = Record.Money;
         if (MoneyAmountText is null || !IsActive) return;
         StartRoutine(DoMoneyEffect(ShownMoney, (int)MathF.Floor(Record.Money), MONEY_STEPS));
     }
@@ -125,32 +128,50 @@ public sealed class ResourceDisplays : Component, IUpdatable
         ShowMoney(to);
     }
 
-    public void DoPointsAnimation(Vector2 startPos, float score, float money, float compost, float durationsIncrease)
+    public void DoPointsAnimation(Vector2 startPos, PointsValues values, float durationsIncrease)
     {
         var panel = PointsAnimationsPanel?.GetComponent<PointsAnimationsPanelController>();
         if (panel is null) return;
         PointsAnimationsPanel!.SetActive(true);
-        panel.StartRoutine(panel.DoPointsAnimation(startPos, score, money, compost, durationsIncrease));
+        panel.StartRoutine(panel.DoPointsAnimation(startPos, values.Score, values.Money, values.Compost, durationsIncrease));
     }
 
     public int ShownMoney => MoneyAmountText is not null && int.TryParse(MoneyAmountText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
+    /// <summary>
+    /// Catches the changes the simulation makes straight on the record (harvests, collections, the water
+    /// collector, the solar panel) so the displays follow every change; the full-water message is left to
+    /// the callers that allow it.
+    /// </summary>
     public void Update(FrameTime time)
     {
+        var r = Record;
+        if (r.Level != _seen.Level || r.Score != _seen.Score)
+            UpdateScorePercent(r.Score / r.ScoreNeededForFinishingCurrentLevel, _seen.Level > 0 && r.Level > _seen.Level);
+        if (r.CompostVolume != _seen.Compost) UpdateCompostPercent(r.CompostVolume / r.MaxCompostVolume);
+        if (r.WaterVolume != _seen.Water || OwnsWaterCollector != _seen.Collector) UpdateWaterPercent(r.WaterVolume / r.MaxWaterVolume, false);
+        if (r.Money != _seen.Money) UpdateMoneyPanel();
         if (TimeManager.CurrentMonth == _shownMonth || CurrentMonthText is null) return;
         _shownMonth = TimeManager.CurrentMonth;
         CurrentMonthText.Text = TimeManager.CurrentMonthName;
     }
 
+    private static bool OwnsWaterCollector =>
+        Record.TerrainData?.WorkshopInstance?.ToolsIds?.Contains(DBManager.Settings.WaterCollectorToolId) ?? false;
+
     private void UpdateScoreGauge(float percent)
     {
+        _seen.Score = Record.Score;
+        _seen.Level = Record.Level;
         ScoreGauge?.SetValue(percent, MathF.Floor(Record.Score), Record.ScoreNeededForFinishingCurrentLevel);
         if (LevelText is not null) LevelText.Text = Record.Level.ToString(CultureInfo.InvariantCulture);
     }
 
     private void UpdateWaterGauge(float percent)
     {
-        var owned = Record.TerrainData?.WorkshopInstance?.ToolsIds?.Contains(DBManager.Settings.WaterCollectorToolId) ?? false;
+        var owned = OwnsWaterCollector;
+        _seen.Water = Record.WaterVolume;
+        _seen.Collector = owned;
         var wasShown = WaterGaugeParent?.ActiveSelf ?? false;
         WaterGaugeParent?.SetActive(owned);
         WaterGauge?.SetValue(percent, MathF.Floor(Record.WaterVolume), Record.MaxWaterVolume);

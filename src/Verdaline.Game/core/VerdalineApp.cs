@@ -1,5 +1,6 @@
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Scene;
+using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Core;
 
@@ -48,6 +49,7 @@ public sealed class VerdalineApp : IGameApp
         controllers.AddComponent(new GameController());
         scene.AddChild(controllers);
         graph.WorldRoot.AddChild(scene);
+        GameScreen.Build(graph, scene, controllers, _host.Input, _host.RequestQuit);
 
         _mainNode = new Node(Main.NODE_NAME);
         _mainNode.AddComponent(new Main(controllers, content));

@@ -74,7 +74,32 @@ public sealed class VegetableTileController : Component
         _terrain = terrain;
         if (Node.GetComponent<TapController>() is { } tap) tap.Tapped += HandleTapGesture;
         SetCurrentSeason(true);
+        Subscribe(true);
+        instance.UpdateState(true);
     }
+
+    public override void OnEnable() => Subscribe(true);
+
+    public override void OnDisable() => Subscribe(false);
+
+    private void Subscribe(bool on)
+    {
+        if (Instance is not { } v) return;
+        v.AddNeedNotificationEvent -= OnNeedAdded;
+        v.RemoveNeedNotificationEvent -= OnNeedRemoved;
+        v.AddProductionNotificationEvent -= OnProductionAdded;
+        v.RemoveProductionNotificationEvent -= OnProductionRemoved;
+        if (!on) return;
+        v.AddNeedNotificationEvent += OnNeedAdded;
+        v.RemoveNeedNotificationEvent += OnNeedRemoved;
+        v.AddProductionNotificationEvent += OnProductionAdded;
+        v.RemoveProductionNotificationEvent += OnProductionRemoved;
+    }
+
+    private void OnNeedAdded(object? sender, NeedNotificationEventArgs e) => OnNotificationAdded();
+    private void OnNeedRemoved(object? sender, NeedNotificationEventArgs e) => OnNotificationRemoved();
+    private void OnProductionAdded(object? sender, ProductionNotificationEventArgs e) => OnNotificationAdded();
+    private void OnProductionRemoved(object? sender, ProductionNotificationEventArgs e) => OnNotificationRemoved();
 
     public void SetWinterSprite(string? picture, int sortingOrder)
     {

@@ -66,6 +66,12 @@ public sealed partial class TerrainController : Component
         AttachTouch();
     }
 
+    public override void OnEnable() => UserDataManager.TerrainChanged += OnTerrainChanged;
+
+    public override void OnDisable() => UserDataManager.TerrainChanged -= OnTerrainChanged;
+
+    private void OnTerrainChanged(object? sender, EventArgs e) => RefreshTerrain(false, false);
+
     public void SetupTerrain(TerrainData terrainData)
     {
         _terrainData = terrainData;
@@ -312,6 +318,7 @@ public sealed partial class TerrainController : Component
             var record = DBManager.WasteDropOffsDB.Get(dropOff.WasteDropOffId);
             var multi = view.AddComponent(new MultispriteView());
             multi.Place(dropOff.Coordinates, record?.SpriteIsoBack, record?.SpriteIsoFront, DBManager.WasteDropOffsDB.IsoSpriteSize);
+            view.AddComponent(new WasteDropOffController()).Setup(dropOff);
         }
     }
 

@@ -58,9 +58,9 @@ public static class TerrainTiles
     /// <summary>World size of a picture; the footprint's width and a default height when the picture is unknown.</summary>
     public static Vector2 SizeOf(SceneGraph? graph, string sprite, IsoSpriteSize footprint)
     {
-        if (graph?.Devices.Pictures.GetSize(sprite) is { } pixels) return pixels / TileGeometry.PIXELS_PER_UNIT;
+        if (graph?.Devices.Pictures.GetSize(sprite) is { } pixels) return pixels / IsometricHelper.PIXELS_PER_UNIT;
         var width = Math.Max(1, footprint.Width + footprint.Height) * DBManager.Settings.TileSize.X * 0.5f;
-        return new Vector2(width, FALLBACK_HEIGHT_PIXELS) / TileGeometry.PIXELS_PER_UNIT;
+        return new Vector2(width, FALLBACK_HEIGHT_PIXELS) / IsometricHelper.PIXELS_PER_UNIT;
     }
 
     /// <summary>The sprite's bounds, or the level's own box when it has one.</summary>
