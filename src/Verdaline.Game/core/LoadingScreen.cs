@@ -88,7 +88,7 @@ public sealed class LoadingScreen : Component
         }
         yield return Wait.Until(() => sounds.IsCompleted);
         content.Sounds = sounds.IsCompletedSuccessfully ? sounds.GetAwaiter().GetResult() : NoSounds(sounds);
-        DebugHelper.Log($"Content loaded after {Graph.Clock.RealTimeSinceStartup:0.0} s");
+        DebugHelper.LogInfo($"Content loaded after {Graph.Clock.RealTimeSinceStartup:0.0} s");
         ShowProgress(1f);
         yield return null;
         _loaded(content);
