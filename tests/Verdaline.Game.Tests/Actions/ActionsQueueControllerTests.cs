@@ -138,8 +138,8 @@ public sealed class ActionsQueueControllerTests
         Assert.Equal(20f, left.Duration);
         Assert.Equal(DateTimeHelper.UtcNowInSeconds, group.LastCheckedTimestamp);
         Assert.Equal(ActionTypeEnum.EmptyWaste, left.GetActionType()!.ActionTypeEnum);
-        game.Game.Host.RunFrame();
-        Assert.Equal("20s", Assert.Single(game.Queue.Views).DurationText);
+        game.Game.Run(1.05f);
+        Assert.Equal("19s", Assert.Single(game.Queue.Views).DurationText);
         Assert.Same(left, game.Hero.CurrentAction);
     }
 
