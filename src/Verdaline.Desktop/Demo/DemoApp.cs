@@ -3,6 +3,7 @@ using Verdaline.Engine.Devices;
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
+using Verdaline.Engine.Tweens;
 using Verdaline.Engine.UI;
 
 namespace Verdaline.Desktop.Demo;
@@ -22,7 +23,8 @@ public sealed class DemoApp : IGameApp
 
     private GameHost? _host;
     private SoundClip? _pop;
-    private PunchScale? _punch;
+    private Node? _buttonHolder;
+    private Tween? _punch;
 
     public void Start(GameHost host)
     {
@@ -51,7 +53,7 @@ public sealed class DemoApp : IGameApp
 
         var holder = new Node("PopButtonHolder") { LocalPosition = new Vector2(1120f, 660f) };
         ui.AddChild(holder);
-        _punch = holder.AddComponent(new PunchScale());
+        _buttonHolder = holder;
         var button = UiFactory.Button(holder, BUTTON_NAME, "Pop !", -ButtonSize / 2f, ButtonSize, OnPop, "demo/button", 30f);
         button.Node.GetComponent<Image>()!.SetSlices(22f, 22f, 22f, 22f);
         var label = button.Node.FindPath("Label")!.GetComponent<Label>()!;
@@ -62,7 +64,9 @@ public sealed class DemoApp : IGameApp
 
     private void OnPop()
     {
-        _punch!.Play();
+        // A second click restarts the punch from rest rather than stacking on a swollen button.
+        _punch?.Kill(complete: true);
+        _punch = _buttonHolder!.TweenPunchScale(new Vector2(0.25f), 0.4f, vibrato: 6, elasticity: 0.8f);
         _host!.Devices.Sound.PlayEffect(_pop!, 0.9f);
     }
 }

@@ -83,7 +83,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         var picturesFolder = Path.Combine(_contentFolder, "pictures");
         var loadClock = Stopwatch.StartNew();
         var cached = _pictures.LoadFolder(picturesFolder);
-        DebugHelper.Log($"{_pictures.Count} pictures ready in {loadClock.ElapsedMilliseconds} ms ({cached} from the cache)");
+        DebugHelper.LogInfo($"{_pictures.Count} pictures ready in {loadClock.ElapsedMilliseconds} ms ({cached} from the cache)");
 
         var measurer = new FontTextMeasurer(_fonts);
         _renderer = new SceneRenderer(GraphicsDevice, _pictures, _fonts, TextLayout.For(measurer));

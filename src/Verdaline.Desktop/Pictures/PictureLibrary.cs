@@ -24,6 +24,9 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
     private readonly Dictionary<string, PictureRegion> _regions = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _textures = new();
+    // Neighbouring sprites mostly share a picture name (often the same string), so the last answer is kept.
+    private string? _lastName;
+    private PictureRegion _lastRegion;
 
     public PictureLibrary(GraphicsDevice device, RasterCache cache)
     {
@@ -67,7 +70,13 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
     /// <summary>The picture's region, or the placeholder (named once in the log) when there is none.</summary>
     public PictureRegion Resolve(string name)
     {
-        if (_regions.TryGetValue(name, out var region)) return region;
+        if (ReferenceEquals(name, _lastName)) return _lastRegion;
+        if (_regions.TryGetValue(name, out var region))
+        {
+            _lastName = name;
+            _lastRegion = region;
+            return region;
+        }
         if (_reported.Add(name)) DebugHelper.LogWarning($"Picture '{name}' is missing; drawing a placeholder");
         return Placeholder;
     }
@@ -85,6 +94,7 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
         var texture = Upload(raster.Image);
         _regions[picture] = new PictureRegion(texture, new Rectangle(0, 0, raster.Image.Width, raster.Image.Height), raster.Size);
         _reported.Remove(picture);
+        _lastName = null;
         return true;
     }
 
@@ -114,6 +124,7 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
 
     private void AddAtlas(List<(string Name, PictureRaster Raster)> pictures)
     {
+        _lastName = null;
         var (slots, pages) = AtlasPacker.Pack(pictures.Select(p => (p.Raster.Image.Width, p.Raster.Image.Height)).ToList(), PAGE_SIDE);
         var pixels = pages.Select(p => new byte[p.Width * p.Height * 4]).ToArray();
         for (var i = 0; i < pictures.Count; i++)

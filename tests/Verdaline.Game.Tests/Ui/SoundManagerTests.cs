@@ -13,7 +13,7 @@ public sealed class SoundManagerTests : IDisposable
     private static readonly string[] _names =
     [
         "BackgroundMusic", "AmbianceLoop", "NotificationSound", "MatPressedSound", "MatInBucketSound", "NewLevelSound",
-        "ButtonSound", "ErrorSound", "PointsSound", "CarSound", "CoinSound", "CutMatSound", "ShredMatSound", "ActionWaterSound",
+        "ButtonSound", "ErrorSound", "PointsSound", "CarSound", "CoinSound", "CutMatSound", "ShredMatSound", "actions/water",
     ];
 
     private readonly TestGame _game = new();
@@ -85,7 +85,7 @@ public sealed class SoundManagerTests : IDisposable
 
         SoundManager.PlayErrorSound();
         SoundManager.PlayBackgroundMusic();
-        SoundManager.PlaySound(SoundManager.Clip("ActionMissingSound"), 1f);
+        SoundManager.PlaySound(SoundManager.Clip("actions/missing"), 1f);
 
         Assert.Empty(Player.Plays);
         Assert.Null(Player.Music);
@@ -128,6 +128,20 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void Handing_the_clips_over_again_stops_the_old_ambience_before_a_new_one_starts()
+    {
+        SoundManager.PlayAmbianceLoop();
+        var first = Assert.Single(Player.Plays);
+
+        SoundManager.Init(Clips(_names));
+        SoundManager.PlayAmbianceLoop();
+
+        Assert.Equal(2, Player.Plays.Count);
+        Assert.False(first.IsPlaying);
+        Assert.True(Player.Plays[1].IsPlaying);
+    }
+
+    [Fact]
     public void With_sounds_off_the_ambience_waits_for_them_to_be_turned_on()
     {
         DBManager.Settings.IsSoundOn = false;
@@ -155,10 +169,10 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Action_sounds_are_found_by_name_and_played_at_the_given_volume()
     {
-        SoundManager.PlaySound(SoundManager.Clip("ActionWaterSound"), 0.9f);
+        SoundManager.PlaySound(SoundManager.Clip("actions/water"), 0.9f);
 
         var play = Assert.Single(Player.Plays);
-        Assert.Equal(("ActionWaterSound", 0.9f), (play.Clip.Name, play.Volume));
+        Assert.Equal(("actions/water", 0.9f), (play.Clip.Name, play.Volume));
         Assert.Null(SoundManager.Clip(null));
     }
 
