@@ -1,5 +1,7 @@
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Scene;
+using Verdaline.Game.Actions;
+using Verdaline.Game.World.Hero;
 
 namespace Verdaline.Game.Core;
 
@@ -44,6 +46,8 @@ public sealed class VerdalineApp : IGameApp
         _loadingScreen = null;
 
         var scene = new Node(GAME_SCENE_NAME);
+        scene.AddChild(HeroView.Create(content.Catalogue.ActionTypesDB, graph.Devices.Pictures).Node);
+        graph.UiRoot.AddChild(ActionsQueueView.Create().Node);
         var controllers = new Node(CONTROLLERS_NAME);
         controllers.AddComponent(new GameController());
         scene.AddChild(controllers);
