@@ -174,7 +174,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     {
         var scale = _host!.Graph.UiScale;
         int[] sizes = [14, 16, 18, 20, 24, 28, 32, 40, 48];
-        _fonts!.Warm(sizes.Select(s => (int)MathF.Round(s * scale)).Distinct());
+        _fonts!.Warm(GraphicsDevice, sizes.Select(s => (int)MathF.Round(s * scale)).Distinct());
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
