@@ -8,6 +8,7 @@ using Verdaline.Engine.Hosting;
 namespace Verdaline.Desktop.Tests.Window;
 
 /// <summary>The X server's own mouse (driven by xdotool) moving things in the real window.</summary>
+[Collection(WindowCollection.NAME)]
 public class RealInputTests
 {
     private const string CanBlue = "#4fa3d9";
@@ -24,7 +25,9 @@ public class RealInputTests
 
         var process = ProgramRun.Launch(["--demo", "--data-dir", folder.Path, "--screenshot", shot, "--after", "6"]);
         Assert.True(WaitForLog(folder.File("verdaline.log"), "First frame after", TimeSpan.FromSeconds(60)), "the window never drew");
-        var window = XDoTool("search", "--name", "^Verdaline$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var window = XDoTool("search", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Verdaline$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        // Without a window manager nothing gives the new window the focus, and presses in an unfocused window are ignored.
+        XDoTool("windowfocus", "--sync", window);
         XDoTool("mousemove", "--window", window, Pixel(from.X), Pixel(from.Y));
         XDoTool("mousedown", "1");
         for (var step = 1; step <= 10; step++)
