@@ -12,6 +12,11 @@ namespace Verdaline.Bench;
 public class DrawListBenchmarks
 {
     private HeadlessHost _host = null!;
+
+    /// <summary>False puts every sprite on one layer and order, so the list comes out of the tree already sorted.</summary>
+    [Params(true, false)]
+    public bool MixedLayers { get; set; }
+
     private DrawList _list = null!;
 
     [GlobalSetup]
@@ -29,8 +34,8 @@ public class DrawListBenchmarks
                 {
                     Visual = new SpriteVisual("garden/tile"),
                     LocalPosition = new Vector2(i * 0.4f, -i * 0.2f),
-                    SortingLayer = layers[i % 3],
-                    SortingOrder = -(i * 7 % 50),
+                    SortingLayer = MixedLayers ? layers[i % 3] : SortingLayers.Default,
+                    SortingOrder = MixedLayers ? -(i * 7 % 50) : 0,
                     HitBox = i % 10 == 0 ? new RectF(-0.4f, -0.2f, 0.8f, 0.4f) : null,
                 });
             }

@@ -18,8 +18,8 @@ public static class Program
     public const int EXIT_BAD_OPTIONS = 2;
     public const int EXIT_CANNOT_START = 3;
     public const int EXIT_NO_SUCH_PREFERENCE = 4;
-    /// <summary>The demo scene runs unless --game is given, until the game draws its own scene.</summary>
-    public const bool GAME_BY_DEFAULT = false;
+    /// <summary>The game runs unless --demo asks for the demo scene.</summary>
+    public const bool GAME_BY_DEFAULT = true;
 
     public static int Main(string[] args)
     {

@@ -1,6 +1,6 @@
 namespace Verdaline.ContactSheet;
 
-public sealed record SheetOptions(string ContentDirectory, string OutputFile, string Only, int Cell, int Columns, bool Zoom)
+public sealed record SheetOptions(string ContentDirectory, string OutputFile, string Only, int Cell, int Columns, bool Zoom, bool Garden)
 {
     public static SheetOptions? Parse(string[] args)
     {
@@ -10,9 +10,11 @@ public sealed record SheetOptions(string ContentDirectory, string OutputFile, st
         var cell = 160;
         var columns = 8;
         var zoom = false;
+        var garden = false;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--zoom") { zoom = true; continue; }
+            if (args[i] == "--garden") { garden = true; continue; }
             if (i + 1 >= args.Length) return null;
             var value = args[++i];
             switch (args[i - 1])
@@ -25,6 +27,6 @@ public sealed record SheetOptions(string ContentDirectory, string OutputFile, st
                 default: return null;
             }
         }
-        return new SheetOptions(content, output, only, cell, columns, zoom);
+        return new SheetOptions(content, output, only, cell, columns, zoom, garden);
     }
 }

@@ -88,7 +88,7 @@ public sealed class DrawList
                 _hits.Add(new HitEntry(node, world, clip, isUi, node.SortingLayer, node.SortingOrder));
         }
 
-        var children = node.Children;
+        var children = node.ChildList;
         if (children.Count == 0) return;
         var childClip = node.ClipRect is { } local ? Intersect(clip, Bounds(local, node.WorldMatrix)) : clip;
         var childInput = inputOk && node.ReceivesInput;
@@ -148,6 +148,11 @@ public sealed class DrawList
             }
         }
         var output = buffer.SortedBuffer.Slice(start, count);
+        if (sorted)
+        {
+            items.CopyTo(output);
+            return;
+        }
         for (var i = 0; i < count; i++) output[i] = items[order[i]];
     }
 

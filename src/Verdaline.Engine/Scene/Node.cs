@@ -24,6 +24,8 @@ public class Node
     public string Name { get; set; }
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => _children;
+    /// <summary>The children without the interface indirection, for per-frame walks of the whole tree.</summary>
+    internal List<Node> ChildList => _children;
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>The graph this node is attached to, or null while detached.</summary>

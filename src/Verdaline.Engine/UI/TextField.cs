@@ -18,6 +18,9 @@ public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpda
     private int _caret;
     private InputRouter? _router;
     private bool _attached;
+    private string _placeholder = "";
+    private Color _textColor = Color.Black;
+    private Color _placeholderColor = new(0.5f, 0.5f, 0.5f);
     private readonly Node _textNode = new("Text");
     private readonly Node _caretNode = new("Caret");
 
@@ -45,9 +48,23 @@ public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpda
     public bool Numeric { get; set; }
     /// <summary>Most characters kept; 0 for no limit.</summary>
     public int MaxLength { get; set; }
-    public string Placeholder { get; set; } = "";
-    public Color TextColor { get; set; } = Color.Black;
-    public Color PlaceholderColor { get; set; } = new(0.5f, 0.5f, 0.5f);
+    public string Placeholder
+    {
+        get => _placeholder;
+        set { _placeholder = value ?? ""; Refresh(); }
+    }
+
+    public Color TextColor
+    {
+        get => _textColor;
+        set { _textColor = value; Refresh(); }
+    }
+
+    public Color PlaceholderColor
+    {
+        get => _placeholderColor;
+        set { _placeholderColor = value; Refresh(); }
+    }
     public bool IsFocused { get; private set; }
 
     /// <summary>Setting filters the text as typing would (digits in numeric mode, the length limit).</summary>

@@ -19,7 +19,6 @@ public abstract class CatalogueDB<T> where T : class
     public void OnCreated()
     {
         Database ??= new List<T>();
-        Database.RemoveAll(r => r is null);
         if (SortedWhenCreated) Sort();
     }
 

@@ -1,6 +1,6 @@
 namespace Verdaline.Game.Catalogue;
 
-/// <summary>The nineteen catalogue databases as one set, the way the loader hands them to start-up.</summary>
+/// <summary>The nineteen catalogue databases as one set, the way the loader hands them to start-up, with the rules of the player's own buckets.</summary>
 public sealed class CatalogueDatabases
 {
     public AchievementDB AchievementDB = new();
@@ -22,4 +22,5 @@ public sealed class CatalogueDatabases
     public VegetablesDB VegetablesDB = new();
     public WasteDropOffsDB WasteDropOffsDB = new();
     public WorkshopLevelsDB WorkshopLevelsDB = new();
+    public PlayerBuckets PlayerBuckets = new();
 }

@@ -27,13 +27,29 @@ public static class CatalogueLoader
     public static CatalogueDatabases Load(string contentDir, List<ContentProblem> problems)
     {
         var databases = new CatalogueDatabases();
-        foreach (var field in typeof(CatalogueDatabases).GetFields())
+        foreach (var field in typeof(CatalogueDatabases).GetFields().Where(f => f.FieldType != typeof(PlayerBuckets)))
         {
             var database = field.GetValue(databases)!;
             var recordType = RecordTypeOf(database.GetType());
             _readDatabase.MakeGenericMethod(recordType).Invoke(null, new object[] { database, contentDir, problems });
         }
+        databases.PlayerBuckets = ReadPlayerBuckets(contentDir, problems);
         return databases;
+    }
+
+    private static PlayerBuckets ReadPlayerBuckets(string contentDir, List<ContentProblem> problems)
+    {
+        var file = CatalogueFiles.FOLDER + "/" + PlayerBuckets.FILE_NAME;
+        if (ReadRoot(Path.Combine(contentDir, file), file, problems) is not { } root) return new PlayerBuckets();
+        try
+        {
+            return root.Deserialize<PlayerBuckets>(CatalogueJson.Strict) ?? new PlayerBuckets();
+        }
+        catch (JsonException e)
+        {
+            problems.Add(new ContentProblem(file, "", FieldOf(e), "unreadable value (" + e.Message + ")"));
+            return new PlayerBuckets();
+        }
     }
 
     private static Type RecordTypeOf(Type databaseType)

@@ -56,7 +56,9 @@ public class TextFieldTests
         _field.ValueChanged += changes.Add;
         _host.Type("x");
         Assert.Equal("", _field.Text);
-        Assert.Equal("Ton pseudo", _field.Label.Text);
+        Assert.Equal(("Ton pseudo", _field.PlaceholderColor), (_field.Label.Text, _field.Label.TextColor));
+        _field.Placeholder = "Ton prénom";
+        Assert.Equal("Ton prénom", _field.Label.Text);
 
         _host.Click("Pseudo");
         Assert.True(_field.IsFocused);
@@ -64,7 +66,7 @@ public class TextFieldTests
         _host.PressKey(Key.Enter);
         Assert.Equal(["Lu"], _submitted);
         Assert.Equal(["L", "Lu"], changes);
-        Assert.Equal("Lu", _field.Label.Text);
+        Assert.Equal(("Lu", _field.TextColor), (_field.Label.Text, _field.Label.TextColor));
 
         _host.Input.Enqueue(new PointerDownEvent(new Vector2(900, 600)));
         _host.Input.Enqueue(new PointerUpEvent(new Vector2(900, 600)));

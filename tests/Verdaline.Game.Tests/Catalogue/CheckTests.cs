@@ -33,6 +33,9 @@ public class CheckTests
         ["duplicate id"] = (c, _) => c.InsectDB.Database[1].Id = c.InsectDB.Database[0].Id,
         ["English text"] = (c, _) => c.AchievementDB.Get(5)!.Description = "Finish the tutorial.",
         ["badly formed picture name"] = (c, _) => c.MatsDB.Get(7)!.Sprite = "mats/Mat_07",
+        ["hero tool outside the hero's pictures"] = (c, _) => c.ActionTypesDB.Get(ActionTypeEnum.Cut)!.HeroToolSpriteName = "tools/shears",
+        ["bio bucket taking dry matter"] = (c, _) => c.PlayerBuckets.Bio!.BonusMatTypeIds = new() { 9 },
+        ["dry bucket missing"] = (c, _) => c.PlayerBuckets.Dry = null,
     };
 
     public static TheoryData<string, string, string, string> Cases => new()
@@ -59,6 +62,9 @@ public class CheckTests
         { "duplicate id", "catalogue/insects.json", "Id 0", "Id" },
         { "English text", "catalogue/achievements.json", "Id 5", "Description" },
         { "badly formed picture name", "catalogue/mats.json", "Id 7", "Sprite" },
+        { "hero tool outside the hero's pictures", "catalogue/action-types.json", "ActionTypeEnum Cut", "HeroToolSpriteName" },
+        { "bio bucket taking dry matter", "catalogue/player-buckets.json", "Bio", "BonusMatTypeIds" },
+        { "dry bucket missing", "catalogue/player-buckets.json", "", "Dry" },
     };
 
     [Theory]

@@ -11,4 +11,11 @@ public class ShippedContentTests
         var report = CatalogueCheck.Run(TestPaths.ContentDir);
         Assert.True(report.Problems.Count == 0, string.Join("\n", report.Problems));
     }
+
+    [Fact]
+    public void Every_picture_and_sound_the_content_names_is_drawn()
+    {
+        var report = CatalogueCheck.Run(TestPaths.ContentDir);
+        Assert.True(report.MissingArt.Count == 0, string.Join("\n", report.MissingArt));
+    }
 }

@@ -22,7 +22,25 @@ public static partial class ArtRules
         foreach (var (database, record, field, name) in Pictures(c))
             CheckName(database, record, field, name, Path.Combine(contentDir, PICTURES), ".svg", _pictureFolders, report);
         foreach (var action in c.ActionTypesDB.Database)
-            CheckName(typeof(ActionTypesDB), "ActionTypeEnum " + action.ActionTypeEnum, "Sound", action.Sound, Path.Combine(contentDir, SOUNDS), ".sound", null, report);
+        {
+            var record = "ActionTypeEnum " + action.ActionTypeEnum;
+            CheckName(typeof(ActionTypesDB), record, "Sound", action.Sound, Path.Combine(contentDir, SOUNDS), ".sound", null, report);
+            CheckHeroTool(record, action.HeroToolSpriteName, Path.Combine(contentDir, PICTURES), report);
+        }
+    }
+
+    /// <summary>The hero's tool is a family of pictures named after it, one per body part and direction.</summary>
+    private static void CheckHeroTool(string record, string? prefix, string pictures, ContentReport report)
+    {
+        if (string.IsNullOrEmpty(prefix) || !WellFormed().IsMatch(prefix) || !prefix.StartsWith("hero/", StringComparison.Ordinal))
+        {
+            report.Add(typeof(ActionTypesDB), record, "HeroToolSpriteName", $"\"{prefix}\" is not a picture name under hero/");
+            return;
+        }
+        var folder = Path.GetDirectoryName(Path.Combine(pictures, prefix))!;
+        var stem = Path.GetFileName(prefix) + "-";
+        if (!Directory.Exists(folder) || !Directory.EnumerateFiles(folder, stem + "*.svg").Any())
+            report.MissingArt.Add(new ContentProblem(CatalogueFiles.RelativePathOf(typeof(ActionTypesDB)), record, "HeroToolSpriteName", $"no {prefix}-*.svg is drawn yet"));
     }
 
     private static void CheckName(Type database, string record, string field, string? name, string folder, string extension, HashSet<string>? folders, ContentReport report)

@@ -24,6 +24,7 @@ public static class CatalogueCheck
     {
         KeyRules.Check(catalogue, report);
         SortingRules.Check(catalogue, settings, report);
+        PlayerBucketRules.Check(catalogue, settings, report);
         ToolRules.Check(catalogue, settings, report);
         GardenRules.Check(catalogue, settings, report);
         BuildingRules.Check(catalogue, settings, report);

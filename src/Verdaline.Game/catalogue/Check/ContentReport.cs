@@ -9,5 +9,8 @@ public sealed class ContentReport
     public void Add(Type database, string record, string field, string message) =>
         Problems.Add(new ContentProblem(CatalogueFiles.RelativePathOf(database), record, field, message));
 
+    public void Add(string file, string record, string field, string message) =>
+        Problems.Add(new ContentProblem(CatalogueFiles.FOLDER + "/" + file, record, field, message));
+
     public void Add<TDatabase>(string record, string field, string message) => Add(typeof(TDatabase), record, field, message);
 }
