@@ -79,6 +79,7 @@ public partial class GameController
     {
         if (_viewWired) return;
         _viewWired = true;
+        VegetableTiles ??= Terrain;
         Calendar.MonthChanged += (_, _) =>
         {
             if (Terrain is { IsActive: true } terrain) terrain.StartRoutine(terrain.OnMonthChanged());

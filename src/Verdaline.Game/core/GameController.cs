@@ -35,6 +35,7 @@ public partial class GameController : Component, IGameLoopWork
         StartRoutine(GameLoops.WaterCollector(this));
         StartRoutine(GameLoops.SolarPanel(this));
         StartRoutine(GameLoops.Calendar(this));
+        SubscribeActionEvents();
     }
 
     /// <summary>Brings the scene up from the player record.</summary>
@@ -44,6 +45,8 @@ public partial class GameController : Component, IGameLoopWork
         DebugHelper.Log($"GameController Init (from reset: {fromReset}, registered: {record.IdPlayer > 0})");
         InitView();
         UpdateCalendar();
+        InitActionsQueue();
+        ManagePoppedMats();
         StartCamera();
         yield return Wait.Seconds(INIT_FIRST_WAIT);
         ZoomAtGameStart();
@@ -56,7 +59,9 @@ public partial class GameController : Component, IGameLoopWork
         UserDataManager.Reset();
         UpdateCalendar();
         ResetView();
+        ActionsQueueController?.Reset();
         StartRoutine(Init(true));
+        ResetHero();
     }
 
     /// <summary>The engine's time scale; every scaled wait and elapsed-time measure follows it.</summary>
@@ -70,6 +75,7 @@ public partial class GameController : Component, IGameLoopWork
         if (_userData is null) return;
         GardenCycle.UpdateComposters(_userData.TerrainData);
         GardenCycle.UpdateVegetables(_userData.TerrainData);
+        _userData.ActionsQueue?.UpdateState();
     }
 
     /// <summary>The insect mini-game is due: its malus is on the composters and it waits to be shown.</summary>

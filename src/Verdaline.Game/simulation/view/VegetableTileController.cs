@@ -16,7 +16,7 @@ namespace Verdaline.Game.World;
 /// A vegetable in the garden: its summer and winter pictures, the bubble shown while it asks for care, and
 /// the garden mats its harvests leave, sent to the belt when the tile is tapped.
 /// </summary>
-public sealed class VegetableTileController : Component
+public sealed class VegetableTileController : Component, Actions.IVegetableTile
 {
     public const string WINTER_NAME = "Winter";
     public const string GARDEN_MATS_NAME = "GardenMats";
@@ -175,6 +175,9 @@ public sealed class VegetableTileController : Component
         }
         return created;
     }
+
+    void Actions.IVegetableTile.PopGardenMats(GardenMat gardenMat, int productionTypeId, int nbGardenMatsToPop, bool enableGardenMatCollider) =>
+        PopGardenMats(gardenMat, productionTypeId, nbGardenMatsToPop, enableGardenMatCollider);
 
     /// <summary>Tapped while holding garden mats: they go to the belt and count for the year.</summary>
     public void HandleTapGesture(TapController tap)

@@ -17,7 +17,7 @@ namespace Verdaline.Game.World;
 /// Draws the garden the player record describes (ground, scenery, buildings, vegetables, decorations,
 /// composters, drop-offs), keeps the view in step with the record, and owns the garden's camera and touch.
 /// </summary>
-public sealed partial class TerrainController : Component
+public sealed partial class TerrainController : Component, Actions.IVegetableTiles
 {
     public const string NODE_NAME = "Terrain";
     public const int HOUSE_ORDER_OFFSET = -100;
@@ -116,6 +116,8 @@ public sealed partial class TerrainController : Component
             if (child.GetComponent<VegetableTileController>() is { } tile && tile.Instance?.InstanceId == vegetInstance.InstanceId) return tile;
         return null;
     }
+
+    Actions.IVegetableTile? Actions.IVegetableTiles.GetVegetableTile(string target) => GetVegetableTileController(target);
 
     public VegetableTileController? GetVegetableTileController(string? targetName)
     {
