@@ -45,6 +45,7 @@ public class GameController : Component, IGameLoopWork
         record.AddScore(0f);
         record.AddCompost(0f);
         record.AddWater(0f);
+        Node.Parent?.Find(Belt.BeltController.NODE_NAME)?.GetComponent<Belt.BeltController>()?.Init(false);
         UpdateCalendar();
         yield return Wait.Seconds(INIT_FIRST_WAIT);
         yield return Wait.Seconds(INIT_ZOOM_DURATION);

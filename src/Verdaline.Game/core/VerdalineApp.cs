@@ -48,6 +48,7 @@ public sealed class VerdalineApp : IGameApp
         controllers.AddComponent(new GameController());
         scene.AddChild(controllers);
         graph.WorldRoot.AddChild(scene);
+        Belt.BeltScreen.Attach(graph.UiRoot, controllers);
 
         _mainNode = new Node(Main.NODE_NAME);
         _mainNode.AddComponent(new Main(controllers, content));
