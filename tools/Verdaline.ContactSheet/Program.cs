@@ -21,6 +21,6 @@ if (pictures.Count == 0)
     return 1;
 }
 var failures = SheetRenderer.Render(pictures, options);
-Console.WriteLine($"{pictures.Count} pictures, {failures.Count} unreadable, sheet written to {options.OutputFile}");
-foreach (var failure in failures) Console.Error.WriteLine($"unreadable: {failure}");
+Console.WriteLine($"{pictures.Count} pictures, {failures.Count} unreadable or against the rules, sheet written to {options.OutputFile}");
+foreach (var failure in failures) Console.Error.WriteLine($"refused: {failure}");
 return failures.Count == 0 ? 0 : 1;

@@ -32,9 +32,15 @@ public static class SheetRenderer
             var top = index / columns * cellHeight;
             canvas.DrawRect(left + 2, top + 2, cellWidth - 4, cellHeight - 4, backdrop);
             using var svg = new SKSvg();
-            var loaded = TryLoad(svg, picture.Path);
+            var broken = PictureRules.Check(picture.Path);
+            var loaded = broken is null ? TryLoad(svg, picture.Path) : null;
             var label = picture.Name;
-            if (loaded is null)
+            if (broken is not null)
+            {
+                failures.Add($"{picture.Name} {broken}");
+                label += " (" + broken + ")";
+            }
+            else if (loaded is null)
             {
                 failures.Add(picture.Name);
                 label += " (unreadable)";

@@ -10,7 +10,6 @@ namespace Verdaline.Game.Belt;
 public static class BeltPanelBuilder
 {
     public const string PANEL_NAME = "Belt Panel";
-    public const string BUTTON_NAME = "Belt Button";
     public const float MATS_PANEL_X = 40f;
     public const float BELT_Y = 150f;
     public const float BELT_HEIGHT = 72f;
@@ -85,19 +84,17 @@ public static class BeltPanelBuilder
         return belt;
     }
 
-    /// <summary>The garden screen's button that opens the belt, with its badge of waiting mats.</summary>
-    public static BeltButtonController BuildButton(Node parent, Vector2 position, Func<BeltController?> belt, Action onClick)
+    /// <summary>The badge of waiting mats and the alert on the garden screen's belt button.</summary>
+    public static BeltButtonController AddBadge(Node button, Func<BeltController?> belt)
     {
-        var button = UiFactory.Button(parent, BUTTON_NAME, "", position, new Vector2(96f, 96f), onClick, "ui/button-normal");
-        UiFactory.Panel(button.Node, "Icon", new Vector2(16f, 16f), new Vector2(64f, 64f), Color.White, "ui/icon-belt").Node.ReceivesInput = false;
-        var badge = UiFactory.Panel(button.Node, "Badge Panel", new Vector2(64f, -12f), new Vector2(44f, 44f), Color.White, "ui/badge");
+        var badge = UiFactory.Panel(button, "Badge Panel", new Vector2(56f, -14f), new Vector2(40f, 40f), Color.White, "ui/badge");
         badge.Node.ReceivesInput = false;
-        var number = UiFactory.Label(badge.Node, "Badge Number", "0", Vector2.Zero, new Vector2(44f, 44f), 22f);
+        var number = UiFactory.Label(badge.Node, "Badge Number", "0", Vector2.Zero, new Vector2(40f, 40f), 20f);
         number.Face = FontFace.Bold;
-        var alert = UiFactory.Panel(button.Node, "Alert Image", new Vector2(-10f, -10f), new Vector2(36f, 36f), Color.White, "ui/icon-question");
+        var alert = UiFactory.Panel(button, "Alert Image", new Vector2(-12f, -14f), new Vector2(36f, 36f), Color.White, "ui/icon-question");
         alert.Node.ReceivesInput = false;
         alert.Node.SetActive(false);
-        return button.Node.AddComponent(new BeltButtonController(badge.Node, number, alert.Node, belt));
+        return button.AddComponent(new BeltButtonController(badge.Node, number, alert.Node, belt));
     }
 
     private static void BuildBeltStrip(Node panel, float width)

@@ -1,53 +1,36 @@
 using System.Numerics;
 using Verdaline.Engine.Diagnostics;
-using Verdaline.Engine.Scene;
-using Verdaline.Engine.Tweens;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
+using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Belt;
 
-/// <summary>The belt's links to the running game: the belt screen slides in from the left and out again.</summary>
+/// <summary>The belt's links to the running game: navigation, notifications, points animation, the gardener's queue.</summary>
 public sealed class BeltScreenServices : IBeltServices
 {
-    public const float SHOW_DURATION = 0.5f;
-    public const float HIDE_DURATION = 0.4f;
-    public const float SCREEN_WIDTH = 1280f;
-
-    public Node? Panel { get; set; }
-    public BeltController? Belt { get; set; }
-
-    public void ShowBelt()
+    public BeltScreenServices(GameController? game, NavigationController? navigation)
     {
-        if (Panel is null) return;
-        Belt?.CheckData();
-        Panel.LocalPosition = new Vector2(-SCREEN_WIDTH, 0f);
-        Panel.SetActive(true);
-        Panel.TweenMoveX(0f, SHOW_DURATION).SetEase(Ease.OutExpo);
+        Game = game;
+        Navigation = navigation;
     }
 
-    public void HideBelt(bool enableTouchAfter, bool checkForQuickHelpMessage)
-    {
-        if (Panel is not { ActiveSelf: true } panel) return;
-        panel.TweenMoveX(-SCREEN_WIDTH, HIDE_DURATION).SetEase(Ease.OutExpo).OnComplete(() => panel.SetActive(false));
-    }
+    public GameController? Game { get; }
+    public NavigationController? Navigation { get; }
 
     public void DisplayError(string text)
     {
-        if (UserDataManager.GameController is { } game) game.DisplayErrorMessage(text, false);
+        if (Game is not null) Game.DisplayErrorMessage(text, false);
         else DebugHelper.LogWarning("Error message: " + text);
     }
 
-    public void ShowPoints(Vector2 uiPosition, PointsValues points) =>
-        DebugHelper.Log($"Belt points: {points.Score} score, {points.Money} money");
+    public void ShowPoints(Vector2 uiPosition, PointsValues points) => Game?.DoPointsAnimation(uiPosition, points, 0f);
 
-    public bool AddEmptyBucketAction(int bucketId)
-    {
-        DebugHelper.LogWarning("AddEmptyBucketAction: no action queue to empty bucket " + bucketId);
-        return false;
-    }
+    public bool AddEmptyBucketAction(int bucketId) => Game?.AddEmptyBucketAction(bucketId) ?? false;
 
     public void IncreaseGoodSorting() => UserDataManager.UserData.GoodSorting++;
 
-    public void MonitorFirstComposter() => DebugHelper.LogWarning("MonitorFirstComposter: no composter panel");
+    public void HideBelt(bool enableTouchAfter, bool checkForQuickHelpMessage) => Navigation?.HideBelt(enableTouchAfter, checkForQuickHelpMessage);
+
+    public void MonitorFirstComposter() => DebugHelper.LogWarning("MonitorFirstComposter: the composter panel is not available");
 }

@@ -5,6 +5,7 @@ using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Routines;
 using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
+using Verdaline.Engine.UI;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Player;
 using Verdaline.Shared;
@@ -20,11 +21,13 @@ public sealed class LoadingScreen : Component
     public const string NODE_NAME = "LoadingScreen";
     public const string SOUNDS_FOLDER = "sounds";
     private const float BAR_WIDTH = 640f;
-    private const float BAR_HEIGHT = 28f;
+    private const float BAR_HEIGHT = 36f;
+    /// <summary>Borders of the gauge pictures kept unscaled.</summary>
+    private const float SLICE = 18f;
 
     private readonly GameStartOptions _options;
     private readonly Action<LoadedContent> _loaded;
-    private ImageVisual? _fill;
+    private Image? _fill;
 
     private LoadingScreen(GameStartOptions options, Action<LoadedContent> loaded)
     {
@@ -39,27 +42,16 @@ public sealed class LoadingScreen : Component
     public static Node Create(GameStartOptions options, Action<LoadedContent> loaded)
     {
         var root = new Node(NODE_NAME);
-        root.AddChild(new Node("Background")
-        {
-            Visual = new ImageVisual { Size = new Vector2(1280f, 720f), Pivot = Vector2.Zero },
-            Color = new Color(0.55f, 0.76f, 0.42f, 1f),
-        });
-        root.AddChild(new Node("Title")
-        {
-            LocalPosition = new Vector2(640f, 280f),
-            Visual = new TextVisual("Verdaline") { Size = new Vector2(800f, 120f), FontSize = 96f, Face = FontFace.Title, TextColor = Color.White },
-        });
-        var bar = new Node("ProgressBar") { LocalPosition = new Vector2(640f, 460f) };
-        bar.AddChild(new Node("Frame")
-        {
-            Visual = new ImageVisual { Size = new Vector2(BAR_WIDTH + 8f, BAR_HEIGHT + 8f) },
-            Color = new Color(0.26f, 0.38f, 0.2f, 1f),
-        });
-        var fill = new ImageVisual { Size = new Vector2(BAR_WIDTH, BAR_HEIGHT), FillAmount = 0f, FillOrigin = FillOrigin.Left };
-        bar.AddChild(new Node("Fill") { Visual = fill, Color = new Color(0.98f, 0.8f, 0.25f, 1f) });
-        root.AddChild(bar);
-        var screen = new LoadingScreen(options, loaded) { _fill = fill };
-        root.AddComponent(screen);
+        UiFactory.Panel(root, "Background", Vector2.Zero, new Vector2(1280f, 720f), new Color(0.55f, 0.75f, 0.39f));
+        var logo = UiFactory.Panel(root, "Logo", new Vector2(300f, 170f), new Vector2(680f, 200f), Color.White, "ui/logo");
+        logo.Visual.PreserveAspect = true;
+        var bar = UiFactory.Panel(root, "ProgressBar", new Vector2((1280f - BAR_WIDTH) / 2f, 460f), new Vector2(BAR_WIDTH, BAR_HEIGHT),
+            Color.White, "ui/gauge-back");
+        bar.SetSlices(SLICE, SLICE, SLICE, SLICE);
+        // The sliced fill grows in width, so its rounded ends keep their shape.
+        var fill = UiFactory.Panel(bar.Node, "Fill", Vector2.Zero, new Vector2(0f, BAR_HEIGHT), Color.White, "ui/gauge-fill-progress");
+        fill.SetSlices(SLICE, SLICE, SLICE, SLICE);
+        root.AddComponent(new LoadingScreen(options, loaded) { _fill = fill });
         return root;
     }
 
@@ -68,7 +60,8 @@ public sealed class LoadingScreen : Component
     private IEnumerator Load()
     {
         var content = new LoadedContent();
-        var sounds = SoundCache.Load(Path.Combine(_options.ContentDir, SOUNDS_FOLDER));
+        var cacheDir = _options.DataDir is { } data ? Path.Combine(data, "cache", SOUNDS_FOLDER) : null;
+        var sounds = SoundCache.Load(Path.Combine(_options.ContentDir, SOUNDS_FOLDER), cacheDir);
         Action[] steps =
         [
             () => content.Settings = LoadSettings(),
@@ -110,6 +103,8 @@ public sealed class LoadingScreen : Component
     private void ShowProgress(float progress)
     {
         Progress = progress;
-        if (_fill is not null) _fill.FillAmount = progress;
+        if (_fill is null) return;
+        _fill.Node.SetActive(progress > 0f);
+        _fill.Size = new Vector2(MathF.Max(2f * SLICE, BAR_WIDTH * progress), BAR_HEIGHT);
     }
 }

@@ -77,11 +77,13 @@ public class ComposterInstance : Instance
     {
         var settings = DBManager.Settings;
         var level = UserDataManager.CurrentWorkshopLevel;
+        var oxygenLossCoef = level >= 3 ? UserDataManager.UserData.OxygenLossCoef : 0f;
         GetComposter();
-        float elapsed = DateTimeHelper.DurationSince(LastCheckedTimestamp);
+        // A device clock set back gives no time at all rather than time running backwards.
+        float elapsed = Math.Max(DateTimeHelper.DurationSince(LastCheckedTimestamp), 0L);
         var production = elapsed < settings.MinimimDurationSinceLastLoginToManageInactivity
-            ? LiveStep(level, settings.ComposterTimeFactor * elapsed)
-            : CatchUp(level, elapsed);
+            ? LiveStep(level, oxygenLossCoef, settings.ComposterTimeFactor * elapsed)
+            : CatchUp(level, oxygenLossCoef, elapsed);
 
         if (UpturnRemainingDuration > 0f)
             UpturnRemainingDuration = Math.Clamp(UpturnRemainingDuration - elapsed, 0f, UpturnDuration);
@@ -96,15 +98,15 @@ public class ComposterInstance : Instance
     }
 
     /// <summary>One update's production, not scaled by the elapsed time: the cycle runs once a second.</summary>
-    private float LiveStep(int level, float delta)
+    private float LiveStep(int level, float oxygenLossCoef, float delta)
     {
-        var oxygenFactor = AdvanceProcess(level, delta, out var waterFactor);
+        var oxygenFactor = AdvanceProcess(level, oxygenLossCoef, delta, out var waterFactor);
         Efficiency = ComputeEfficiency(level, oxygenFactor, waterFactor);
         return Efficiency * DBManager.Settings.ComposterProductionRate;
     }
 
     /// <summary>Whole steps only; a zero efficiency ends the period, and the last partial step is dropped.</summary>
-    private float CatchUp(int level, float elapsed)
+    private float CatchUp(int level, float oxygenLossCoef, float elapsed)
     {
         var settings = DBManager.Settings;
         var step = settings.ComposterTimeDeltaPerSimulationStep;
@@ -114,7 +116,7 @@ public class ComposterInstance : Instance
         var production = 0f;
         while (remaining > step)
         {
-            var oxygenFactor = AdvanceProcess(level, stepDelta, out var waterFactor);
+            var oxygenFactor = AdvanceProcess(level, oxygenLossCoef, stepDelta, out var waterFactor);
             Efficiency = ComputeEfficiency(level, oxygenFactor, waterFactor);
             if (Efficiency <= 0f) break;
             remaining -= step;
@@ -124,7 +126,7 @@ public class ComposterInstance : Instance
     }
 
     /// <summary>Drifts the process variables the workshop level simulates; returns the oxygen factor.</summary>
-    private float AdvanceProcess(int level, float delta, out float waterFactor)
+    private float AdvanceProcess(int level, float oxygenLossCoef, float delta, out float waterFactor)
     {
         var settings = DBManager.Settings;
         var oxygenFactor = 1f;
@@ -132,7 +134,7 @@ public class ComposterInstance : Instance
         if (level >= 3)
         {
             var idealWater = settings.ComposterWaterIdealRate;
-            OxygenRate = Math.Clamp(OxygenRate + delta * settings.ComposterOxygenRateSlope * UserDataManager.UserData.OxygenLossCoef, 0f, 1f);
+            OxygenRate = Math.Clamp(OxygenRate + delta * settings.ComposterOxygenRateSlope * oxygenLossCoef, 0f, 1f);
             WaterRate = Math.Clamp(WaterRate + delta * settings.ComposterWaterRateSlope, 0f, 2f * idealWater);
             oxygenFactor = OxygenRate;
             waterFactor = 1f - MathF.Abs(WaterRate - idealWater);

@@ -56,6 +56,8 @@ public static class SoundManager
     private static void SetClips(IReadOnlyDictionary<string, SoundClip> clips)
     {
         _clips = clips;
+        // A new scene hands the clips over again: the old ambience must not go on under the new one.
+        _ambianceHandle?.Stop();
         _ambianceHandle = null;
         BackgroundMusic = Clip(nameof(BackgroundMusic));
         AmbianceLoop = Clip(nameof(AmbianceLoop));

@@ -1,5 +1,6 @@
 using Verdaline.Engine.Hosting.Headless;
 using Verdaline.Engine.Scene;
+using Verdaline.Engine.UI;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 
@@ -30,9 +31,11 @@ public sealed class StartUpTests : IDisposable
         var bar = game.Host.Graph.Find("ProgressBar");
         Assert.NotNull(bar);
         Assert.Null(game.Host.Graph.Find(VerdalineApp.GAME_SCENE_NAME));
-        var fill = (ImageVisual)bar!.Find("Fill")!.Visual!;
+        var fill = bar!.Find("Fill")!;
+        var full = bar.GetComponent<Image>()!.Size.X;
         game.Run(0.02f, 0.02f);
-        Assert.InRange(fill.FillAmount, 0.01f, 0.99f);
+        Assert.True(fill.ActiveSelf);
+        Assert.InRange(fill.GetComponent<Image>()!.Size.X, 0.1f * full, 0.9f * full);
 
         game.Run(1f);
         Assert.Null(game.Host.Graph.Find(LoadingScreen.NODE_NAME));

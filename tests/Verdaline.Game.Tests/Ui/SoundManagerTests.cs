@@ -128,6 +128,20 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void Handing_the_clips_over_again_stops_the_old_ambience_before_a_new_one_starts()
+    {
+        SoundManager.PlayAmbianceLoop();
+        var first = Assert.Single(Player.Plays);
+
+        SoundManager.Init(Clips(_names));
+        SoundManager.PlayAmbianceLoop();
+
+        Assert.Equal(2, Player.Plays.Count);
+        Assert.False(first.IsPlaying);
+        Assert.True(Player.Plays[1].IsPlaying);
+    }
+
+    [Fact]
     public void With_sounds_off_the_ambience_waits_for_them_to_be_turned_on()
     {
         DBManager.Settings.IsSoundOn = false;
