@@ -61,6 +61,7 @@ public sealed class Main : Component
     private void WakeUp()
     {
         _content.Register();
+        Graph.ReferenceResolution = DBManager.Settings.ReferenceResolution;
         SoundManager.Init(_content.Sounds);
         _gameController = Controllers.GetComponent<GameController>();
         if (_gameController is null) DebugHelper.LogError("Main: no game controller on " + Controllers.Path);
