@@ -44,7 +44,7 @@ public class FrameBenchmarks
         _full = new RenderTarget2D(device, 1280, 720);
         _host = new HeadlessHost();
         BuildScene(_host.Graph);
-        _fonts.Warm([18]);
+        _fonts.Warm(device, [18]);
         DrawTo(_small);
     }
 

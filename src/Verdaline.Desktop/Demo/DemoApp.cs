@@ -9,7 +9,7 @@ using Verdaline.Engine.UI;
 namespace Verdaline.Desktop.Demo;
 
 /// <summary>
-/// A small scene that exercises the whole platform layer: an isometric garden patch, a watering can to
+/// A small scene that exercises the whole platform layer: an isometric garden patch, a watering can and a bottle to
 /// drag, a question on a panel, and a button that punches and pops.
 /// </summary>
 public sealed class DemoApp : IGameApp
@@ -49,7 +49,7 @@ public sealed class DemoApp : IGameApp
         var question = UiFactory.Label(panel.Node, "Question", QUESTION, new Vector2(24f, 10f), new Vector2(752f, 92f), 34f, color: Ink);
         question.Face = FontFace.Title;
 
-        UiFactory.Label(ui, "Hint", "Glisse l'arrosoir sur le jardin", new Vector2(40f, 650f), new Vector2(600f, 40f), 22f, TextAlignment.Left, Ink);
+        UiFactory.Label(ui, "Hint", "Glisse l'arrosoir et la bouteille où tu veux", new Vector2(40f, 650f), new Vector2(600f, 40f), 22f, TextAlignment.Left, Ink);
 
         var holder = new Node("PopButtonHolder") { LocalPosition = new Vector2(1120f, 660f) };
         ui.AddChild(holder);

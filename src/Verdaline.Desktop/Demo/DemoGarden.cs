@@ -9,6 +9,7 @@ public static class DemoGarden
 {
     public const int SIDE = 9;
     public const string CAN_NAME = "WateringCan";
+    public const string BOTTLE_NAME = "Bottle";
     /// <summary>Half a tile's width and height in world units (tiles overlap by their outline).</summary>
     private static readonly Vector2 HalfStep = new(0.4f, 0.2f);
 
@@ -39,20 +40,12 @@ public static class DemoGarden
         }
         AddPlant(garden, "Bush", "demo/bush", 1, 1);
         AddPlant(garden, "Bush_2", "demo/bush", 7, 6);
-        AddPlant(garden, "Flower_1", "demo/flower", 1, 6);
+        AddPlant(garden, "Flower_1", "demo/flower", 0, 5);
         AddPlant(garden, "Flower_2", "demo/flower", 2, 7);
         AddPlant(garden, "Flower_3", "demo/flower", 4, 1);
 
-        var can = new Node(CAN_NAME)
-        {
-            LocalPosition = TileCentre(3, 4) + new Vector2(0f, -0.1f),
-            Visual = new SpriteVisual("demo/watering-can") { Pivot = new Vector2(0.46f, 0.06f) },
-            SortingLayer = SortingLayers.Default,
-            HitBox = new RectF(-0.44f, -0.05f, 0.96f, 0.8f),
-        };
-        can.SortingOrder = OrderOf(can.LocalPosition);
-        can.AddComponent(new Draggable());
-        garden.AddChild(can);
+        garden.AddChild(Movable(CAN_NAME, "demo/watering-can", TileCentre(3, 4), new Vector2(0.46f, 0.06f), new RectF(-0.44f, -0.05f, 0.96f, 0.8f)));
+        garden.AddChild(Movable(BOTTLE_NAME, "demo/bottle", TileCentre(4, 6), new Vector2(0.5f, 0.05f), new RectF(-0.17f, -0.04f, 0.34f, 0.76f)));
         return garden;
     }
 
@@ -62,6 +55,20 @@ public static class DemoGarden
     {
         if (row is >= 2 and <= 4 && column is 5 or 6) return "demo/tile-soil";
         return (column + row) % 2 == 0 ? "demo/tile-grass" : "demo/tile-grass-light";
+    }
+
+    private static Node Movable(string name, string picture, Vector2 position, Vector2 pivot, RectF hitBox)
+    {
+        var node = new Node(name)
+        {
+            LocalPosition = position + new Vector2(0f, -0.1f),
+            Visual = new SpriteVisual(picture) { Pivot = pivot },
+            SortingLayer = SortingLayers.Default,
+            SortingOrder = OrderOf(position),
+            HitBox = hitBox,
+        };
+        node.AddComponent(new Draggable());
+        return node;
     }
 
     private static int OrderOf(Vector2 position) => (int)(-position.Y * 100f);

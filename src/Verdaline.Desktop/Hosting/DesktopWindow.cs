@@ -115,7 +115,8 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (_host is null) return;
-        if (_options.ScreenshotPath is { } shot && _sinceStart.Elapsed.TotalSeconds >= _options.ScreenshotAfterSeconds)
+        // The picture is taken after at least one ordinary frame, however slow the start was.
+        if (_options.ScreenshotPath is { } shot && _firstFrameLogged && _sinceStart.Elapsed.TotalSeconds >= _options.ScreenshotAfterSeconds)
         {
             SaveScreenshot(shot);
             Exit();
@@ -133,6 +134,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         SendQuit();
+        _input?.Dispose();
         _renderer?.Dispose();
         _pictures?.Dispose();
         _fonts?.Dispose();
@@ -174,7 +176,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     {
         var scale = _host!.Graph.UiScale;
         int[] sizes = [14, 16, 18, 20, 24, 28, 32, 40, 48];
-        _fonts!.Warm(sizes.Select(s => (int)MathF.Round(s * scale)).Distinct());
+        _fonts!.Warm(GraphicsDevice, sizes.Select(s => (int)MathF.Round(s * scale)).Distinct());
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

@@ -7,8 +7,11 @@ using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 
 namespace Verdaline.Desktop.Hosting;
 
-/// <summary>Turns the window's mouse, keyboard and typed text into engine input events, once a frame.</summary>
-public sealed class InputFeeder
+/// <summary>
+/// Turns the window's mouse, keyboard and typed text into engine input events, once a frame. The mouse
+/// comes from SDL's events where they can be watched, else from MonoGame's once-a-frame state.
+/// </summary>
+public sealed class InputFeeder : IDisposable
 {
     private const float WHEEL_NOTCH = 120f;
 
@@ -22,6 +25,7 @@ public sealed class InputFeeder
     ];
 
     private readonly InputRouter _router;
+    private readonly SdlMouseEvents? _mouseEvents;
     private MouseState _previousMouse;
     private KeyboardState _previousKeys;
     private bool _first = true;
@@ -29,28 +33,24 @@ public sealed class InputFeeder
     public InputFeeder(InputRouter router, GameWindow window)
     {
         _router = router;
+        _mouseEvents = SdlMouseEvents.TryStart();
         window.TextInput += OnTextInput;
     }
 
-    /// <param name="active">False while the window is in the background: presses there are not the player's.</param>
+    /// <param name="active">False while the window is in the background: keys then belong to another program.</param>
     public void Poll(bool active)
     {
-        var mouse = Mouse.GetState();
-        var keys = Keyboard.GetState();
-        if (_first)
+        if (_mouseEvents is not null)
         {
-            _previousMouse = mouse;
-            _previousKeys = keys;
-            _first = false;
+            while (_mouseEvents.TryDequeue(out var e)) _router.Enqueue(e);
         }
-        var position = new SysVector2(mouse.X, mouse.Y);
-        if (mouse.X != _previousMouse.X || mouse.Y != _previousMouse.Y) _router.Enqueue(new PointerMoveEvent(position));
-        var down = active && mouse.LeftButton == ButtonState.Pressed;
-        var wasDown = _previousMouse.LeftButton == ButtonState.Pressed;
-        if (down && !wasDown) _router.Enqueue(new PointerDownEvent(position));
-        if (!down && wasDown) _router.Enqueue(new PointerUpEvent(position));
-        var wheel = mouse.ScrollWheelValue - _previousMouse.ScrollWheelValue;
-        if (active && wheel != 0) _router.Enqueue(new WheelEvent(position, wheel / WHEEL_NOTCH));
+        else
+        {
+            PollMouse(active);
+        }
+        var keys = Keyboard.GetState();
+        if (_first) _previousKeys = keys;
+        _first = false;
         if (active)
         {
             foreach (var (xna, engine) in KeyMap)
@@ -59,8 +59,24 @@ public sealed class InputFeeder
                 if (isDown != _previousKeys.IsKeyDown(xna)) _router.Enqueue(new KeyEvent(engine, isDown));
             }
         }
-        _previousMouse = down ? mouse : WithLeftReleased(mouse);
         _previousKeys = keys;
+    }
+
+    public void Dispose() => _mouseEvents?.Dispose();
+
+    private void PollMouse(bool active)
+    {
+        var mouse = Mouse.GetState();
+        if (_first) _previousMouse = mouse;
+        var position = new SysVector2(mouse.X, mouse.Y);
+        if (mouse.X != _previousMouse.X || mouse.Y != _previousMouse.Y) _router.Enqueue(new PointerMoveEvent(position));
+        var down = active && mouse.LeftButton == ButtonState.Pressed;
+        var wasDown = _previousMouse.LeftButton == ButtonState.Pressed;
+        if (down && !wasDown) _router.Enqueue(new PointerDownEvent(position));
+        if (!down && wasDown) _router.Enqueue(new PointerUpEvent(position));
+        var wheel = mouse.ScrollWheelValue - _previousMouse.ScrollWheelValue;
+        if (active && wheel != 0) _router.Enqueue(new WheelEvent(position, wheel / WHEEL_NOTCH));
+        _previousMouse = down ? mouse : WithLeftReleased(mouse);
     }
 
     private static MouseState WithLeftReleased(MouseState m) =>

@@ -1,4 +1,5 @@
 using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
 using Verdaline.Engine.Scene;
 
 namespace Verdaline.Desktop.Rendering;
@@ -15,7 +16,7 @@ public sealed class FontLibrary : IDisposable
         " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~" +
         "«»€°’“”…–—·àâäæçéèêëîïôöœùûüÿÀÂÄÆÇÉÈÊËÎÏÔÖŒÙÛÜŸ";
 
-    private static readonly string[] SearchFolders =
+    public static readonly IReadOnlyList<string> SystemFolders =
     [
         "/usr/share/fonts",
         "/usr/local/share/fonts",
@@ -24,22 +25,32 @@ public sealed class FontLibrary : IDisposable
 
     private readonly FontSystem[] _systems = new FontSystem[3];
 
-    public FontLibrary()
+    /// <param name="searchFolders">Where to look for the font files; the system's font folders by default.</param>
+    public FontLibrary(IReadOnlyList<string>? searchFolders = null)
     {
-        _systems[(int)FontFace.Body] = Load("OpenSans-Regular.ttf");
-        _systems[(int)FontFace.Bold] = Load("OpenSans-Bold.ttf");
-        _systems[(int)FontFace.Title] = Load("Comfortaa-Bold.ttf");
+        var folders = searchFolders ?? SystemFolders;
+        _systems[(int)FontFace.Body] = Load("OpenSans-Regular.ttf", folders);
+        _systems[(int)FontFace.Bold] = Load("OpenSans-Bold.ttf", folders);
+        _systems[(int)FontFace.Title] = Load("Comfortaa-Bold.ttf", folders);
     }
 
     /// <summary>The face at a whole pixel size (at least 1).</summary>
     public SpriteFontBase Get(FontFace face, int pixelSize) => _systems[(int)face].GetFont(Math.Max(1, pixelSize));
 
-    /// <summary>Rasterizes the French character set at each size, for every face.</summary>
-    public void Warm(IEnumerable<int> pixelSizes)
+    /// <summary>Rasterizes the French character set into the glyph atlas at each size, for every face.</summary>
+    /// <remarks>Glyphs reach the atlas only when drawn, so they are drawn once into a throwaway target.</remarks>
+    public void Warm(GraphicsDevice device, IEnumerable<int> pixelSizes)
     {
+        using var target = new RenderTarget2D(device, 4, 4);
+        using var batch = new SpriteBatch(device);
+        var previous = device.GetRenderTargets();
+        device.SetRenderTarget(target);
+        batch.Begin();
         foreach (var size in pixelSizes)
             foreach (var system in _systems)
-                system.GetFont(size).MeasureString(WARM_CHARACTERS);
+                system.GetFont(size).DrawText(batch, WARM_CHARACTERS, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+        batch.End();
+        device.SetRenderTargets(previous);
     }
 
     public void Dispose()
@@ -47,17 +58,17 @@ public sealed class FontLibrary : IDisposable
         foreach (var system in _systems) system.Dispose();
     }
 
-    private static FontSystem Load(string fileName)
+    private static FontSystem Load(string fileName, IReadOnlyList<string> folders)
     {
-        var path = Find(fileName) ?? throw new MissingFontException($"Font {fileName} was not found under {string.Join(", ", SearchFolders)}: {INSTALL_HINT}.");
+        var path = Find(fileName, folders) ?? throw new MissingFontException($"Font {fileName} was not found under {string.Join(", ", folders)}: {INSTALL_HINT}.");
         var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
         system.AddFont(File.ReadAllBytes(path));
         return system;
     }
 
-    private static string? Find(string fileName)
+    private static string? Find(string fileName, IReadOnlyList<string> folders)
     {
-        foreach (var folder in SearchFolders)
+        foreach (var folder in folders)
         {
             if (!Directory.Exists(folder)) continue;
             var found = Directory.EnumerateFiles(folder, fileName, SearchOption.AllDirectories).FirstOrDefault();

@@ -43,13 +43,14 @@ public partial class GameController : Component, IGameLoopWork
     {
         var record = UserDataManager.UserData;
         DebugHelper.Log($"GameController Init (from reset: {fromReset}, registered: {record.IdPlayer > 0})");
-        record.AddScore(0f);
-        record.AddCompost(0f);
-        record.AddWater(0f);
+        InitView();
+        Node.Find(Belt.BeltController.NODE_NAME)?.GetComponent<Belt.BeltController>()?.Init(false);
         UpdateCalendar();
         InitActionsQueue();
         ManagePoppedMats();
+        StartCamera();
         yield return Wait.Seconds(INIT_FIRST_WAIT);
+        ZoomAtGameStart();
         yield return Wait.Seconds(INIT_ZOOM_DURATION);
     }
 
@@ -58,6 +59,7 @@ public partial class GameController : Component, IGameLoopWork
     {
         UserDataManager.Reset();
         UpdateCalendar();
+        ResetView();
         ActionsQueueController?.Reset();
         StartRoutine(Init(true));
         ResetHero();
@@ -67,7 +69,7 @@ public partial class GameController : Component, IGameLoopWork
     public void SetSpeedFactor(float speed) => Graph.Clock.TimeScale = speed;
 
     /// <summary>Shows a short error to the player; logged while no notification strip exists.</summary>
-    public void DisplayErrorMessage(string message, bool offsetPosition) => DebugHelper.LogWarning("Error message: " + message);
+    public void DisplayErrorMessage(string message, bool offsetPosition) => ShowError(message, offsetPosition);
 
     public void UpdateInstances()
     {

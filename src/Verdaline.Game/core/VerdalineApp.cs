@@ -1,6 +1,7 @@
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Actions;
+using Verdaline.Game.Ui;
 using Verdaline.Game.World.Hero;
 
 namespace Verdaline.Game.Core;
@@ -52,6 +53,8 @@ public sealed class VerdalineApp : IGameApp
         controllers.AddComponent(new GameController());
         scene.AddChild(controllers);
         graph.WorldRoot.AddChild(scene);
+        GameScreen.Build(graph, scene, controllers, _host.Input, _host.RequestQuit);
+        Belt.BeltScreen.Attach(graph.UiRoot, controllers);
 
         _mainNode = new Node(Main.NODE_NAME);
         _mainNode.AddComponent(new Main(controllers, content));

@@ -17,17 +17,22 @@ public class DemoAppTests
         return (host, app);
     }
 
-    [Fact]
-    public void The_watering_can_follows_a_drag_onto_a_tile()
+    [Theory]
+    [InlineData(DemoGarden.CAN_NAME, 7, 7)]
+    [InlineData(DemoGarden.CAN_NAME, 0, 0)]
+    [InlineData(DemoGarden.BOTTLE_NAME, 8, 0)]
+    public void A_dragged_object_follows_the_pointer_onto_a_tile(string name, int column, int row)
     {
         var (host, _) = Start();
-        var target = DemoGarden.TileName(7, 7);
-        host.Drag(DemoGarden.CAN_NAME, target);
+        var target = DemoGarden.TileName(column, row);
+        var order = host.Find(name).SortingOrder;
+        host.Drag(name, target);
 
-        var can = host.ScreenPositionOf(host.Find(DemoGarden.CAN_NAME));
+        var dropped = host.ScreenPositionOf(host.Find(name));
         var tile = host.ScreenPositionOf(host.Find(target));
-        Assert.True(Vector2.Distance(can, tile) < 2f, $"can at {can}, tile at {tile}");
-        Assert.False(host.Find(DemoGarden.CAN_NAME).GetComponent<Draggable>()!.IsDragged);
+        Assert.True(Vector2.Distance(dropped, tile) < 2f, $"{name} at {dropped}, tile at {tile}");
+        Assert.False(host.Find(name).GetComponent<Draggable>()!.IsDragged);
+        Assert.Equal(order, host.Find(name).SortingOrder);
     }
 
     [Fact]

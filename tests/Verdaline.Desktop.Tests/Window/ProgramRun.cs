@@ -9,7 +9,11 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 
     public string All => Output + Error;
 
-    public static ProgramRun Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
+    public static ProgramRun Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null) =>
+        Finish(Launch(arguments, environment));
+
+    /// <summary>Starts the program without waiting; <see cref="Finish"/> waits for its end.</summary>
+    public static Process Launch(IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!.EndsWith("dotnet", StringComparison.Ordinal) ? Environment.ProcessPath : "dotnet")
         {
@@ -23,13 +27,18 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
         start.Environment.Remove("VERDALINE_CONTENT_DIR");
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) start.Environment[key] = value;
 
-        using var process = Process.Start(start)!;
+        return Process.Start(start)!;
+    }
+
+    public static ProgramRun Finish(Process process)
+    {
+        using var _ = process;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"verdaline {string.Join(' ', start.ArgumentList)} did not end within {Limit}");
+            throw new TimeoutException($"verdaline {string.Join(' ', process.StartInfo.ArgumentList)} did not end within {Limit}");
         }
         process.WaitForExit();
         return new ProgramRun(process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());

@@ -30,5 +30,22 @@ internal sealed class Screenshot
         return _pixels.Count(p => Math.Abs(p.Red - c.Red) <= tolerance && Math.Abs(p.Green - c.Green) <= tolerance && Math.Abs(p.Blue - c.Blue) <= tolerance);
     }
 
+    /// <summary>Mean position of the pixels close to the colour.</summary>
+    public System.Numerics.Vector2 Centroid(string hex, int tolerance = 6)
+    {
+        var c = SKColor.Parse(hex);
+        double x = 0, y = 0;
+        var n = 0;
+        for (var i = 0; i < _pixels.Length; i++)
+        {
+            var p = _pixels[i];
+            if (Math.Abs(p.Red - c.Red) > tolerance || Math.Abs(p.Green - c.Green) > tolerance || Math.Abs(p.Blue - c.Blue) > tolerance) continue;
+            x += i % Width;
+            y += i / Width;
+            n++;
+        }
+        return n == 0 ? new System.Numerics.Vector2(float.NaN) : new System.Numerics.Vector2((float)(x / n), (float)(y / n));
+    }
+
     public int DistinctColours => _pixels.Distinct().Count();
 }

@@ -4,6 +4,7 @@ using Verdaline.Desktop.Tests.Devices;
 namespace Verdaline.Desktop.Tests.Window;
 
 /// <summary>The real program in a real window, under Xvfb.</summary>
+[Collection(WindowCollection.NAME)]
 public class WindowTests
 {
     private const string Grass = "#8cc063";
