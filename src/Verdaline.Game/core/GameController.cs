@@ -11,7 +11,7 @@ namespace Verdaline.Game.Core;
 /// The hub of the running game: runs the simulation cycle, the calendar, the water collector and the solar
 /// panel, brings the scene up from the player record, and starts a new game on demand.
 /// </summary>
-public class GameController : Component, IGameLoopWork
+public partial class GameController : Component, IGameLoopWork
 {
     public const float INIT_FIRST_WAIT = 2f;
     public const float INIT_ZOOM_DURATION = 3f;
@@ -35,6 +35,7 @@ public class GameController : Component, IGameLoopWork
         StartRoutine(GameLoops.WaterCollector(this));
         StartRoutine(GameLoops.SolarPanel(this));
         StartRoutine(GameLoops.Calendar(this));
+        SubscribeActionEvents();
     }
 
     /// <summary>Brings the scene up from the player record.</summary>
@@ -42,11 +43,13 @@ public class GameController : Component, IGameLoopWork
     {
         var record = UserDataManager.UserData;
         DebugHelper.Log($"GameController Init (from reset: {fromReset}, registered: {record.IdPlayer > 0})");
-        record.AddScore(0f);
-        record.AddCompost(0f);
-        record.AddWater(0f);
+        InitView();
         UpdateCalendar();
+        InitActionsQueue();
+        ManagePoppedMats();
+        StartCamera();
         yield return Wait.Seconds(INIT_FIRST_WAIT);
+        ZoomAtGameStart();
         yield return Wait.Seconds(INIT_ZOOM_DURATION);
     }
 
@@ -55,20 +58,24 @@ public class GameController : Component, IGameLoopWork
     {
         UserDataManager.Reset();
         UpdateCalendar();
+        ResetView();
+        ActionsQueueController?.Reset();
         StartRoutine(Init(true));
+        ResetHero();
     }
 
     /// <summary>The engine's time scale; every scaled wait and elapsed-time measure follows it.</summary>
     public void SetSpeedFactor(float speed) => Graph.Clock.TimeScale = speed;
 
     /// <summary>Shows a short error to the player; logged while no notification strip exists.</summary>
-    public void DisplayErrorMessage(string message, bool offsetPosition) => DebugHelper.LogWarning("Error message: " + message);
+    public void DisplayErrorMessage(string message, bool offsetPosition) => ShowError(message, offsetPosition);
 
     public void UpdateInstances()
     {
         if (_userData is null) return;
         GardenCycle.UpdateComposters(_userData.TerrainData);
         GardenCycle.UpdateVegetables(_userData.TerrainData);
+        _userData.ActionsQueue?.UpdateState();
     }
 
     /// <summary>The insect mini-game is due: its malus is on the composters and it waits to be shown.</summary>

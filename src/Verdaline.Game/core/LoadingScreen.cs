@@ -60,7 +60,8 @@ public sealed class LoadingScreen : Component
     private IEnumerator Load()
     {
         var content = new LoadedContent();
-        var sounds = SoundCache.Load(Path.Combine(_options.ContentDir, SOUNDS_FOLDER));
+        var cacheDir = _options.DataDir is { } data ? Path.Combine(data, "cache", SOUNDS_FOLDER) : null;
+        var sounds = SoundCache.Load(Path.Combine(_options.ContentDir, SOUNDS_FOLDER), cacheDir);
         Action[] steps =
         [
             () => content.Settings = LoadSettings(),

@@ -2,6 +2,7 @@ using System.Collections;
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Routines;
 using Verdaline.Engine.Scene;
+using Verdaline.Engine.Tweens;
 using Verdaline.Game.Player;
 using Verdaline.Game.Ui;
 
@@ -60,6 +61,7 @@ public sealed class Main : Component
     private void WakeUp()
     {
         _content.Register();
+        Graph.ReferenceResolution = DBManager.Settings.ReferenceResolution;
         SoundManager.Init(_content.Sounds);
         _gameController = Controllers.GetComponent<GameController>();
         if (_gameController is null) DebugHelper.LogError("Main: no game controller on " + Controllers.Path);
@@ -70,6 +72,7 @@ public sealed class Main : Component
     {
         UserPreferencesManager.Init();
         TimeManager.Init();
+        Graph.Tweens.DefaultEase = Ease.Linear;
         if (_gameController is { IsActive: true }) _gameController.StartRoutine(_gameController.Init(false));
         yield return Wait.Seconds(1f);
         SoundManager.PlayAmbianceLoop();

@@ -1,5 +1,8 @@
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Scene;
+using Verdaline.Game.Actions;
+using Verdaline.Game.Ui;
+using Verdaline.Game.World.Hero;
 
 namespace Verdaline.Game.Core;
 
@@ -44,10 +47,13 @@ public sealed class VerdalineApp : IGameApp
         _loadingScreen = null;
 
         var scene = new Node(GAME_SCENE_NAME);
+        scene.AddChild(HeroView.Create(content.Catalogue.ActionTypesDB, graph.Devices.Pictures).Node);
+        graph.UiRoot.AddChild(ActionsQueueView.Create().Node);
         var controllers = new Node(CONTROLLERS_NAME);
         controllers.AddComponent(new GameController());
         scene.AddChild(controllers);
         graph.WorldRoot.AddChild(scene);
+        GameScreen.Build(graph, scene, controllers, _host.Input, _host.RequestQuit);
 
         _mainNode = new Node(Main.NODE_NAME);
         _mainNode.AddComponent(new Main(controllers, content));

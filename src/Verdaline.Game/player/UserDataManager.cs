@@ -80,5 +80,7 @@ public static partial class UserDataManager
         AtLeastOneVegetableDied = false;
         PlayerCollectedCompostAtLeastOnce = false;
         UserDataStorage.Forget();
+        TerrainChanged = null;
+        ShopChanged = null;
     }
 }

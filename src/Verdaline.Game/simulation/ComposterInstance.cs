@@ -79,7 +79,8 @@ public class ComposterInstance : Instance
         var level = UserDataManager.CurrentWorkshopLevel;
         var oxygenLossCoef = level >= 3 ? UserDataManager.UserData.OxygenLossCoef : 0f;
         GetComposter();
-        float elapsed = DateTimeHelper.DurationSince(LastCheckedTimestamp);
+        // A device clock set back gives no time at all rather than time running backwards.
+        float elapsed = Math.Max(DateTimeHelper.DurationSince(LastCheckedTimestamp), 0L);
         var production = elapsed < settings.MinimimDurationSinceLastLoginToManageInactivity
             ? LiveStep(level, oxygenLossCoef, settings.ComposterTimeFactor * elapsed)
             : CatchUp(level, oxygenLossCoef, elapsed);

@@ -55,8 +55,8 @@ public class VegetableInstance : Instance
 
     [XmlIgnore] public bool HasPoppedGardenMats { get; private set; }
 
-    /// <summary>Months elapsed since the last update.</summary>
-    public float NeedsDeltaTime => DateTimeHelper.DurationSince(LastUpdateTimestamp) * TimeManager.TimeIncrementPerSecond;
+    /// <summary>Months elapsed since the last update; none when the device clock was set back.</summary>
+    public float NeedsDeltaTime => Math.Max(DateTimeHelper.DurationSince(LastUpdateTimestamp), 0L) * TimeManager.TimeIncrementPerSecond;
 
     public float ProductionsDeltaTime => NeedsDeltaTime;
 

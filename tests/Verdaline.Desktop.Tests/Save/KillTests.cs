@@ -29,7 +29,7 @@ public sealed class KillTests : IDisposable
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "the game needs an X display (run the tests under xvfb-run)");
         SeedFinishedTutorial();
         var random = new Random(20261222);
-        var previousProgress = Progress(ReadStoredRecord()!);
+        var previousSave = ReadStoredRecord()!.LastTimestampPlayerLeft;
         var playedRuns = 0;
 
         for (var run = 0; run < RUNS; run++)
@@ -55,9 +55,8 @@ public sealed class KillTests : IDisposable
                 Assert.True(lost <= 60 / SPEED + 2, $"run {run}: {lost} s of play lost");
                 playedRuns++;
             }
-            var progress = Progress(record);
-            Assert.True(progress >= previousProgress, $"run {run}: the calendar went back from {previousProgress} to {progress}");
-            previousProgress = progress;
+            Assert.True(record.LastTimestampPlayerLeft >= previousSave, $"run {run}: an older save replaced a newer one");
+            previousSave = record.LastTimestampPlayerLeft;
         }
         Assert.True(playedRuns >= RUNS / 2, $"only {playedRuns} runs reached the game scene");
     }
@@ -75,9 +74,6 @@ public sealed class KillTests : IDisposable
         Assert.Contains("  <BeltData NbMatsSorted=\"0\" NbMatsSortingError=\"0\">", output);
         Assert.Contains("</UserData>", output);
     }
-
-    /// <summary>Months and seconds of the calendar as one number that only grows during play.</summary>
-    private static double Progress(UserData record) => record.CurrentMonth * 100_000.0 + record.NbSecondsSinceStartOfMonth;
 
     private static long WallSeconds() => DateTimeOffset.UtcNow.UtcTicks / TimeSpan.TicksPerSecond;
 

@@ -1,3 +1,4 @@
+using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Tests.Core;
 
@@ -134,6 +135,21 @@ public class UserDataRulesTests
         Assert.Equal(["(24,35)", "(13,35)", "(16,35)", "(19,35)"], dropOffs.Select(d => d.Coordinates!.ToString()));
         Assert.Equal("Ordures ménagères", dropOffs[0].Name);
         Assert.Equal([2, 3, 4, 5], dropOffs.Select(d => d.InstanceId));
+    }
+
+    [Fact]
+    public void Test_content_fills_the_garden_and_is_saved()
+    {
+        _record.TerrainData.VegetableInstances.Add(new Verdaline.Game.Simulation.VegetableInstance(5, new Verdaline.Game.World.TileCoordinates(1, 1)));
+
+        _record.Test();
+
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], _record.TerrainData.WorkshopInstance!.ToolsIds);
+        Assert.Equal(13, _record.TerrainData.VegetableInstances.Count);
+        Assert.Equal("(7,13)", _record.TerrainData.VegetableInstances[0].Coordinates!.ToString());
+        var composter = Assert.Single(_record.TerrainData.ComposterInstances);
+        Assert.Equal((1, "(25,9)"), (composter.ComposterId, composter.Coordinates!.ToString()));
+        Assert.Contains("<ComposterInstance", GameServices.Preferences.GetString(UserData.PREFERENCE_KEY));
     }
 
     [Fact]

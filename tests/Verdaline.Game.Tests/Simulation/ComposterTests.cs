@@ -126,6 +126,24 @@ public class ComposterTests
     }
 
     [Fact]
+    public void A_clock_set_back_gives_no_time_rather_than_time_running_backwards()
+    {
+        _game.SetWorkshopLevel(3);
+        _composter.OxygenRate = 0.5f;
+        _composter.UpturnRemainingDuration = 10f;
+        var carrot = _game.AddVegetable(GardenGame.CARROT);
+        carrot.NeedsValues![0].Value = 4f;
+        _game.Wait(-3600);
+
+        _composter.UpdateState();
+        carrot.UpdateState(false);
+
+        Assert.Equal(0.5f, _composter.OxygenRate);
+        Assert.Equal(10f, _composter.UpturnRemainingDuration);
+        Assert.Equal(4f, carrot.NeedsValues[0].Value);
+    }
+
+    [Fact]
     public void Brewing_rounds_the_nitrogen_up_and_the_carbon_down()
     {
         _composter.UnBrewedNMatsVolume = 3f;

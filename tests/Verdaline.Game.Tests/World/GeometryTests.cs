@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdaline.Game.Core;
+using Verdaline.Game.Player;
 using Verdaline.Game.Tests.Core;
 using Verdaline.Game.World;
 
@@ -89,6 +90,16 @@ public class GeometryTests
         var from = new Vector3(3f, 4f, 5f);
 
         Assert.Equal(nearby, from.IsNearby(from + new Vector3(dx, dy, dz), threshold));
+    }
+
+    [Theory]
+    [InlineData(1.205f, -12)]
+    [InlineData(-0.35f, 3)]
+    [InlineData(-0.09f, 0)]
+    [InlineData(10.635f, -106)]
+    public void Lower_on_screen_draws_in_front_ten_steps_per_unit(float y, int order)
+    {
+        Assert.Equal(order, DataHelper.GetSortingOrder(new Vector2(5f, y)));
     }
 
     [Fact]

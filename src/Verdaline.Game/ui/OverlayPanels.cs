@@ -1,0 +1,93 @@
+using System.Numerics;
+using Verdaline.Engine.Mathematics;
+using Verdaline.Engine.Scene;
+using Verdaline.Engine.UI;
+
+namespace Verdaline.Game.Ui;
+
+/// <summary>The panels that come over the main screen: notification strip, message box, new level, title, points.</summary>
+public static class OverlayPanels
+{
+    public const string NOTIFICATION_PANEL = "NotificationPanel";
+    public const string MESSAGE_BOX_PANEL = "MessageBoxPanel";
+    public const string NEW_LEVEL_PANEL = "NewLevelPanel";
+    public const string TITLE_PANEL = "TitlePanel";
+    public const string POINTS_PANEL = "PointsAnimationsPanel";
+    private static readonly Color Dim = new(0.1f, 0.15f, 0.05f, 0.45f);
+
+    public static NotificationController Notification(Node uiRoot)
+    {
+        var strip = ScreenWidgets.Card(uiRoot, NOTIFICATION_PANEL, new Vector2(290f, 96f), new Vector2(700f, 64f)).Node;
+        strip.ReceivesInput = false;
+        var group = strip.AddComponent(new FadeGroup { BlocksInputWhenInvisible = true });
+        var text = ScreenWidgets.Text(strip, "Text", "", new Vector2(20f, 8f), new Vector2(660f, 48f), 22f);
+        text.TextColor = ScreenWidgets.Leaf;
+        var error = ScreenWidgets.Text(strip, "ErrorText", "", new Vector2(20f, 8f), new Vector2(660f, 48f), 22f);
+        error.TextColor = ScreenWidgets.Alert;
+        return strip.AddComponent(new NotificationController { Text = text, ErrorText = error, Group = group });
+    }
+
+    public static MessageBoxController MessageBox(Node uiRoot, Node controllers)
+    {
+        var panel = FullScreen(uiRoot, MESSAGE_BOX_PANEL);
+        var box = ScreenWidgets.Card(panel, "Box", new Vector2(340f, 170f), new Vector2(600f, 380f)).Node;
+        var title = ScreenWidgets.Text(box, "Title", "", new Vector2(30f, 24f), new Vector2(540f, 50f), 32f, face: FontFace.Title);
+        var text = ScreenWidgets.Text(box, "Text", "", new Vector2(40f, 90f), new Vector2(520f, 170f), 24f, face: FontFace.Body);
+        var yes = ScreenWidgets.TextButton(box, "YesButton", "Oui", new Vector2(60f, 280f), new Vector2(220f, 70f));
+        var no = ScreenWidgets.TextButton(box, "NoButton", "Non", new Vector2(320f, 280f), new Vector2(220f, 70f), ScreenWidgets.BUTTON_SECONDARY);
+        var ok = ScreenWidgets.TextButton(box, "OKButton", "OK", new Vector2(190f, 280f), new Vector2(220f, 70f));
+        return panel.AddComponent(new MessageBoxController { Title = title, Text = text, YesButton = yes, NoButton = no, OKButton = ok, Controllers = controllers });
+    }
+
+    public static NewLevelController NewLevel(Node uiRoot, Node controllers, Node? scoreGauge)
+    {
+        var panel = FullScreen(uiRoot, NEW_LEVEL_PANEL);
+        panel.LocalPosition = new Vector2(640f, 360f);
+        panel.Find("Dim")!.LocalPosition = new Vector2(-640f, -360f);
+        var flare = new Node("Flare") { LocalPosition = new Vector2(0f, -60f) };
+        panel.AddChild(flare);
+        var light = UiFactory.Panel(flare, "Light", new Vector2(-260f, -260f), new Vector2(520f), Color.White, "ui/flare");
+        light.Visual.PreserveAspect = true;
+        flare.AddComponent(new FlareController { Color = new Color(1f, 0.95f, 0.6f) });
+        var card = ScreenWidgets.Card(panel, "Card", new Vector2(-300f, -40f), new Vector2(600f, 250f)).Node;
+        ScreenWidgets.Icon(panel, "Badge", "ui/new-level", new Vector2(-110f, -250f), 220f);
+        var mascot = ScreenWidgets.Icon(panel, "Ambassadeur", "ui/mascot", new Vector2(-470f, -60f), 220f).Node;
+        var title = ScreenWidgets.Text(card, "Title", NewLevelController.SHARE_TITLE, new Vector2(20f, 40f), new Vector2(560f, 50f), 34f, face: FontFace.Title);
+        title.TextColor = ScreenWidgets.Leaf;
+        var text = ScreenWidgets.Text(card, "Text", "", new Vector2(20f, 96f), new Vector2(560f, 50f), 28f);
+        var controller = panel.AddComponent(new NewLevelController { Title = title, Text = text, AmbassadeurImage = mascot, ScoreGauge = scoreGauge, Controllers = controllers });
+        var ok = ScreenWidgets.TextButton(card, "OKButton", "OK", new Vector2(190f, 160f), new Vector2(220f, 70f));
+        ok.Clicked += controller.OnOKClicked;
+        return controller;
+    }
+
+    /// <summary>The title: the picture named "Picture" fades away after a moment.</summary>
+    public static Node Title(Node uiRoot)
+    {
+        var panel = new Node(TITLE_PANEL) { HitBox = new RectF(0f, 0f, 1280f, 720f) };
+        uiRoot.AddChild(panel);
+        panel.AddComponent(new FadeGroup());
+        UiFactory.Panel(panel, "Picture", Vector2.Zero, new Vector2(1280f, 720f), Color.White, "ui/title-screen");
+        var logo = UiFactory.Panel(panel, "Logo", new Vector2(300f, 120f), new Vector2(680f, 200f), Color.White, "ui/logo");
+        logo.Visual.PreserveAspect = true;
+        return panel;
+    }
+
+    public static PointsAnimationsPanelController Points(Node uiRoot)
+    {
+        var panel = new Node(POINTS_PANEL) { ReceivesInput = false };
+        uiRoot.AddChild(panel);
+        return panel.AddComponent(new PointsAnimationsPanelController());
+    }
+
+    /// <summary>A panel over the whole screen, the garden dimmed behind it and out of reach.</summary>
+    private static Node FullScreen(Node uiRoot, string name)
+    {
+        var panel = new Node(name);
+        uiRoot.AddChild(panel);
+        panel.AddComponent(new FadeGroup());
+        var dim = UiFactory.Panel(panel, "Dim", Vector2.Zero, new Vector2(1280f, 720f), Dim);
+        dim.Node.HitBox = new RectF(0f, 0f, 1280f, 720f);
+        return panel;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Verdaline.Engine.Diagnostics;
+using Verdaline.Game.Tests.Core;
+using Verdaline.Game.Ui;
+
+namespace Verdaline.Game.Tests.Ui;
+
+[Collection(GameStatics.NAME)]
+public sealed class MessagesTests
+{
+    [Fact]
+    public void An_offset_error_after_a_plain_one_comes_back_to_the_first_place_then_lowers()
+    {
+        var screen = new ScreenFixture();
+        var strip = screen.Game.Host.Find(OverlayPanels.NOTIFICATION_PANEL);
+        var notifications = strip.GetComponent<NotificationController>()!;
+        var first = strip.LocalPosition;
+
+        notifications.DisplayError("Tu n'as pas assez d'argent !", false, 3f, false);
+        Assert.Equal(first, strip.LocalPosition);
+        notifications.DisplayError("Tu n'as pas assez d'argent !", false, 3f, true);
+
+        Assert.Equal(first + new Vector2(0f, NotificationController.ERROR_OFFSET), strip.LocalPosition);
+        Assert.Equal("", notifications.Text!.Text);
+    }
+
+    [Theory]
+    [InlineData(0f, 10.0, 1f)]
+    [InlineData(2f, 0.5, 1f)]
+    [InlineData(2f, 3.0, 0f)]
+    public void A_notification_stays_its_duration_or_until_hidden_when_it_has_none(float duration, double after, float alpha)
+    {
+        var screen = new ScreenFixture();
+        var strip = screen.Game.Host.Find(OverlayPanels.NOTIFICATION_PANEL);
+        var notifications = strip.GetComponent<NotificationController>()!;
+
+        notifications.Display("Bienvenue !", false, duration);
+        screen.Run(after);
+
+        Assert.Equal(alpha, notifications.Group!.Alpha, 2);
+        Assert.Equal("Bienvenue !", notifications.Text!.Text);
+    }
+
+    [Fact]
+    public void A_one_button_box_shows_only_ok_and_runs_its_action_then_closes()
+    {
+        var screen = new ScreenFixture();
+        screen.Run(3.0);
+        var box = screen.Game.Host.Find(OverlayPanels.MESSAGE_BOX_PANEL).GetComponent<MessageBoxController>()!;
+        var yes = 0;
+        screen.Navigation.OnDisplayPanel(box.Node);
+        box.Setup("Bravo", "Ton compost est prêt.", () => yes++, null, 1, "Oui", "Non");
+        box.Setup("Bravo", "Ton compost est prêt.", () => yes++, null, 1, "Oui", "Non");
+
+        Assert.False(box.YesButton!.Node.ActiveSelf);
+        Assert.False(box.NoButton!.Node.ActiveSelf);
+        Assert.True(box.OKButton!.Node.ActiveSelf);
+        screen.Run(0.7);
+        screen.Game.Host.Click("OKButton");
+        screen.Run(1.0);
+
+        Assert.Equal(1, yes);
+        Assert.False(box.Node.ActiveSelf);
+        Assert.Null(screen.Navigation.CurrentPanel);
+    }
+
+    [Fact]
+    public void A_box_with_no_buttons_is_an_error_and_wires_nothing()
+    {
+        var screen = new ScreenFixture();
+        var box = screen.Game.Host.Find(OverlayPanels.MESSAGE_BOX_PANEL).GetComponent<MessageBoxController>()!;
+        using var log = new CapturedLog();
+
+        box.Setup("Titre", "Texte", () => { }, null, 0, "Oui", "Non");
+
+        Assert.Contains("Error: MessageBoxController wrong nb of buttons", log.Lines);
+    }
+}

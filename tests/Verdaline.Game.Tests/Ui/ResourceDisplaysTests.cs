@@ -1,0 +1,116 @@
+using Verdaline.Engine.Devices;
+using Verdaline.Game.Core;
+using Verdaline.Game.Ui;
+using Verdaline.Game.Tests.Core;
+
+namespace Verdaline.Game.Tests.Ui;
+
+[Collection(GameStatics.NAME)]
+public sealed class ResourceDisplaysTests
+{
+    [Theory]
+    [InlineData(100, 107, new[] { 101, 102, 103, 104, 107 })]
+    [InlineData(100, 103, new[] { 100, 100, 100, 100, 103 })]
+    [InlineData(100, 90, new[] { 98, 96, 94, 92, 90 })]
+    public void Money_counts_up_in_five_steps_a_tenth_of_a_second_apart(int shown, int money, int[] sequence)
+    {
+        var screen = new ScreenFixture();
+        var displays = screen.Displays;
+        screen.Game.Record.Money = shown;
+        displays.UpdateMoneyPanel();
+        screen.Run(1.0);
+        Assert.Equal(shown, displays.ShownMoney);
+
+        screen.Game.Host.FrameDelta = 0.1f;
+        screen.Game.Record.Money = money;
+        var seen = new List<int>();
+        displays.UpdateMoneyPanel();
+        seen.Add(displays.ShownMoney);
+        for (var i = 0; i < 4; i++)
+        {
+            screen.Game.Host.RunFrame();
+            seen.Add(displays.ShownMoney);
+        }
+
+        Assert.Equal(sequence, seen);
+    }
+
+    [Fact]
+    public void Removing_more_money_than_owned_shows_zero_and_plays_the_coin()
+    {
+        var screen = new ScreenFixture();
+        SoundManager.Init(new Dictionary<string, SoundClip> { ["CoinSound"] = new("CoinSound", new short[10], 44100, 1) });
+        screen.Game.Record.Money = 5;
+
+        screen.Displays.RemoveMoney(20);
+        screen.Run(1.0);
+
+        Assert.Equal(0, screen.Displays.ShownMoney);
+        Assert.Contains(screen.Game.Host.Sound.Plays, p => p.Clip.Name == "CoinSound");
+    }
+
+    [Fact]
+    public void The_gauges_follow_the_record_even_when_it_changes_behind_their_back()
+    {
+        var screen = new ScreenFixture();
+        screen.Displays.RefreshAll();
+        screen.Run(0.5);
+
+        screen.Game.Record.AddScore(30f);
+        screen.Game.Record.CompostVolume = 25f;
+        screen.Run(1.0);
+
+        Assert.Equal("30 / " + screen.Game.Record.ScoreNeededForFinishingCurrentLevel, screen.Displays.ScoreGauge!.Text);
+        Assert.Equal((int)screen.Game.Record.CompostVolume + " / 100", screen.Displays.CompostGauge!.Text);
+    }
+
+    [Fact]
+    public void The_water_gauge_hides_until_the_collector_is_owned_then_beats_twice()
+    {
+        var screen = new ScreenFixture();
+        var parent = screen.Displays.WaterGaugeParent!;
+        screen.Displays.RefreshAll();
+        Assert.False(parent.ActiveSelf);
+
+        screen.Game.Record.TerrainData.WorkshopInstance!.ToolsIds!.Add(screen.Game.Settings.WaterCollectorToolId);
+        screen.Displays.AddWater(0f, true);
+        screen.Game.Host.FrameDelta = 0.05f;
+        var peak = 0f;
+        for (var i = 0; i < 40; i++)
+        {
+            screen.Game.Host.RunFrame();
+            peak = MathF.Max(peak, parent.LocalScale.X);
+        }
+
+        Assert.True(parent.ActiveSelf);
+        Assert.InRange(peak, 1.15f, 1.2001f);
+        Assert.Equal(1f, parent.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void A_full_compost_store_says_so_at_every_change()
+    {
+        var screen = new ScreenFixture();
+        screen.Game.Record.CompostVolume = 100f;
+
+        screen.Displays.AddCompost(0f);
+        screen.Run(0.5);
+
+        var strip = screen.Game.Host.Find("NotificationPanel").GetComponent<NotificationController>()!;
+        Assert.Equal(ResourceDisplays.COMPOST_FULL, strip.ErrorText!.Text);
+    }
+
+    [Fact]
+    public void Passing_a_level_shows_the_new_level_panel_with_its_message()
+    {
+        var screen = new ScreenFixture();
+        screen.Displays.RefreshAll();
+
+        screen.Displays.AddScore(screen.Game.Record.ScoreNeededForFinishingCurrentLevel);
+        screen.Run(1.5);
+
+        Assert.Same(screen.Navigation.NewLevelPanel, screen.Navigation.CurrentPanel);
+        Assert.Equal("Tu as atteint le niveau 2 !", screen.Navigation.NewLevelPanel!.GetComponent<NewLevelController>()!.Message);
+        Assert.Equal("2", screen.Displays.LevelText!.Text);
+    }
+}
