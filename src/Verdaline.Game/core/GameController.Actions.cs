@@ -1,5 +1,6 @@
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Actions;
+using Verdaline.Game.Belt;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Player;
 using Verdaline.Game.Simulation;
@@ -24,8 +25,15 @@ public partial class GameController
     public ActionsQueueController? ActionsQueueController =>
         _actionsQueueController ??= Node.Graph?.Find(ActionsQueueView.NODE_NAME)?.GetComponent<ActionsQueueController>();
 
+    private IVegetableTiles? _vegetableTiles;
+    private BeltController? _belt;
+
     /// <summary>The terrain view's vegetable tiles, which take the garden mats harvests leave.</summary>
-    public IVegetableTiles? VegetableTiles { get; set; }
+    public IVegetableTiles? VegetableTiles
+    {
+        get => _vegetableTiles ??= Node.Graph?.Find(TerrainController.NODE_NAME)?.GetComponent<TerrainController>();
+        set => _vegetableTiles = value;
+    }
 
     public override void OnDisable() => UnsubscribeActionEvents();
 
@@ -65,6 +73,14 @@ public partial class GameController
             return false;
         }
         return AddAction(dropOffs[0], actionType);
+    }
+
+    /// <summary>A garden mat tapped on a vegetable's tile goes onto the belt.</summary>
+    public void AddGardenMatOnBelt(int gardenMatId)
+    {
+        if (DBManager.GardenMatsDB.Get(gardenMatId) is not { } gardenMat) return;
+        _belt ??= Node.Find(BeltController.NODE_NAME)?.GetComponent<BeltController>();
+        _belt?.AddGardenMat(gardenMat);
     }
 
     /// <summary>The queue's started and ended events reach this controller once, however often it is connected.</summary>
@@ -171,17 +187,18 @@ public partial class GameController
         queue.ManageExistingActions();
 
         var first = queue.FirstAction;
+        var terrain = UserDataManager.UserData.TerrainData;
+        if (Hero is not { } hero || terrain.HouseInstance?.Coordinates is not { } house) return;
         if (first is null)
         {
-            if (UserDataManager.UserData.TerrainData.HouseInstance?.Coordinates is { } house && Hero is { } hero)
-            {
-                hero.SetPosition(new TileCoordinates(house.x, house.y + HERO_START_DISTANCE));
-                hero.Move(house);
-            }
+            hero.SetPosition(new TileCoordinates(house.x, house.y + HERO_START_DISTANCE));
+            hero.Move(house);
         }
         else if (DataHelper.GetInstance(first.Target) is not null)
         {
-            Hero?.SetCurrentAction(first);
+            // Back to work after a start: he sets off from beside the house.
+            hero.SetPosition(HeroRoute.StopTile(house, terrain));
+            hero.SetCurrentAction(first);
         }
     }
 

@@ -1,4 +1,6 @@
 using Verdaline.Game.Actions;
+using Verdaline.Game.Belt;
+using Verdaline.Game.Tests.Belt;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Tests.Core;
@@ -141,6 +143,11 @@ public sealed class ActionsQueueControllerTests
         game.Game.Run(1.05f);
         Assert.Equal("19s", Assert.Single(game.Queue.Views).DurationText);
         Assert.Same(left, game.Hero.CurrentAction);
+        var house = game.Terrain.HouseInstance!.Coordinates!;
+        var dropOff = game.DropOff(2).Coordinates!;
+        var lastRow = (int)DBManager.Settings.TerrainSize.Y - 1;
+        Assert.Equal(35, dropOff.y);
+        Assert.Equal(new[] { new TileCoordinates(dropOff.x - 1, house.y), new TileCoordinates(dropOff.x - 1, lastRow) }, game.Hero.Path);
     }
 
     [Fact]
@@ -173,6 +180,18 @@ public sealed class ActionsQueueControllerTests
         Assert.Equal(new[] { ($"V{harvested.InstanceId}", QueueGame.LEAVES_MAT, QueueGame.LEAVES_PRODUCTION, 1) }, game.Tiles.Pops);
         Assert.Empty(harvested.PoppedGardenMats);
         Assert.Equal(new[] { QueueGame.LEAVES_PRODUCTION }, waiting.PoppedGardenMats);
+    }
+
+    [Fact]
+    public void A_known_garden_mat_goes_onto_the_belt_and_an_unknown_one_is_ignored()
+    {
+        var game = new QueueGame();
+        var belt = BeltPanelBuilder.Build(game.Game.Host.Graph.UiRoot, game.Controller.Node, new RecordingBeltServices());
+
+        game.Controller.AddGardenMatOnBelt(QueueGame.LEAVES_MAT);
+        game.Controller.AddGardenMatOnBelt(-1);
+
+        Assert.Equal(new[] { QueueGame.LEAVES_MAT }, belt.GardenMatsToPop.Select(m => m.Id));
     }
 
     [Fact]
