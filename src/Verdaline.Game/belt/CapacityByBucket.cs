@@ -1,4 +1,5 @@
 using System.Xml.Serialization;
+using Verdaline.Game.Core;
 
 namespace Verdaline.Game.Belt;
 
@@ -17,6 +18,11 @@ public class CapacityByBucket
         Capacity = capacity;
         CurrentVolume = currentVolume;
     }
+
+    /// <summary>Share of the capacity in use; not saved.</summary>
+    [XmlIgnore] public float Percent => (float)CurrentVolume / Capacity;
+
+    [XmlIgnore] public bool CanBeEmptied => Percent >= DBManager.Settings.BeltBucketFillPercentForEmptying;
 
     public override string ToString() => $"{CurrentVolume} / {Capacity}";
 }

@@ -28,6 +28,8 @@ public static class DBManager
     public static QuickHelpMessagesDB QuickHelpMessagesDB = new();
     public static AchievementDB AchievementDB = new();
     public static InsectDB InsectDB = new();
+    /// <summary>The rules of the player's own bio bucket and dry-matter silo.</summary>
+    public static PlayerBuckets PlayerBuckets = new();
 
     /// <summary>Registers the tuning record and every database.</summary>
     public static void Register(Settings settings, CatalogueDatabases catalogue)
@@ -52,5 +54,6 @@ public static class DBManager
         QuickHelpMessagesDB = catalogue.QuickHelpMessagesDB;
         AchievementDB = catalogue.AchievementDB;
         InsectDB = catalogue.InsectDB;
+        PlayerBuckets = catalogue.PlayerBuckets;
     }
 }

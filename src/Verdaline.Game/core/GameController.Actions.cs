@@ -171,17 +171,18 @@ public partial class GameController
         queue.ManageExistingActions();
 
         var first = queue.FirstAction;
+        var terrain = UserDataManager.UserData.TerrainData;
+        if (Hero is not { } hero || terrain.HouseInstance?.Coordinates is not { } house) return;
         if (first is null)
         {
-            if (UserDataManager.UserData.TerrainData.HouseInstance?.Coordinates is { } house && Hero is { } hero)
-            {
-                hero.SetPosition(new TileCoordinates(house.x, house.y + HERO_START_DISTANCE));
-                hero.Move(house);
-            }
+            hero.SetPosition(new TileCoordinates(house.x, house.y + HERO_START_DISTANCE));
+            hero.Move(house);
         }
         else if (DataHelper.GetInstance(first.Target) is not null)
         {
-            Hero?.SetCurrentAction(first);
+            // Back to work after a start: he sets off from beside the house.
+            hero.SetPosition(HeroRoute.StopTile(house, terrain));
+            hero.SetCurrentAction(first);
         }
     }
 

@@ -54,6 +54,7 @@ public sealed class VerdalineApp : IGameApp
         scene.AddChild(controllers);
         graph.WorldRoot.AddChild(scene);
         GameScreen.Build(graph, scene, controllers, _host.Input, _host.RequestQuit);
+        Belt.BeltScreen.Attach(graph.UiRoot, controllers);
 
         _mainNode = new Node(Main.NODE_NAME);
         _mainNode.AddComponent(new Main(controllers, content));

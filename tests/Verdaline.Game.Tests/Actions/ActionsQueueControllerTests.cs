@@ -141,6 +141,11 @@ public sealed class ActionsQueueControllerTests
         game.Game.Run(1.05f);
         Assert.Equal("19s", Assert.Single(game.Queue.Views).DurationText);
         Assert.Same(left, game.Hero.CurrentAction);
+        var house = game.Terrain.HouseInstance!.Coordinates!;
+        var dropOff = game.DropOff(2).Coordinates!;
+        var lastRow = (int)DBManager.Settings.TerrainSize.Y - 1;
+        Assert.Equal(35, dropOff.y);
+        Assert.Equal(new[] { new TileCoordinates(dropOff.x - 1, house.y), new TileCoordinates(dropOff.x - 1, lastRow) }, game.Hero.Path);
     }
 
     [Fact]

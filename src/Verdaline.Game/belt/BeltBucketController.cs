@@ -1,0 +1,224 @@
+using System.Numerics;
+using Verdaline.Engine.Diagnostics;
+using Verdaline.Engine.Mathematics;
+using Verdaline.Engine.Scene;
+using Verdaline.Engine.Tweens;
+using Verdaline.Game.Core;
+using Verdaline.Game.Player;
+using Verdaline.Game.Ui;
+using Verdaline.Shared;
+
+namespace Verdaline.Game.Belt;
+
+/// <summary>One bucket of the belt: its look, name, gauge and empty button, and the judging of a mat dropped in it.</summary>
+public sealed class BeltBucketController : Component
+{
+    public const string SUFFIX = " Bucket Panel";
+    public const float NAME_LINE_MARGIN = 20f;
+    public const float NAME_LINE_HEIGHT = 5f;
+    public const float GAUGE_DURATION = 0.4f;
+
+    private bool _emptyButtonShown;
+
+    public BeltBucketController(BeltBucketParts parts, Func<BeltController?> belt)
+    {
+        Parts = parts;
+        FindBelt = belt;
+        parts.EmptyButton.Clicked += () => EmptyButtonClickHandler(this);
+    }
+
+    public BeltBucketParts Parts { get; }
+    /// <summary>The bucket's own picture on its artwork, if any.</summary>
+    public Verdaline.Engine.UI.Image? IconImage { get; set; }
+    /// <summary>Where the belt controller is found.</summary>
+    public Func<BeltController?> FindBelt { get; }
+    public bool IsDynamic { get; private set; }
+    public BucketConfiguration? Configuration { get; private set; }
+
+    public int BucketId => Configuration?.BucketId ?? -1;
+    public bool IsBioBucket => BucketId == DBManager.Settings.BeltBioBucketId;
+    public bool IsDryMatsBucket => BucketId == DBManager.Settings.BeltDryMatsBucketId;
+    public bool IsRegularTrash => BucketId == DBManager.Settings.BeltRegularMatsBucketId;
+    public bool IsCompostableBucket => IsBioBucket || IsDryMatsBucket;
+    public bool IsShredderAvailable => IsDryMatsBucket && UserDataManager.PlayerHasTool(DBManager.Settings.ShredderToolId);
+    public BeltTutorialState Tutorial => FindBelt()?.Tutorial ?? BeltTutorialState.None;
+    public bool IsTutorial => Tutorial.IsDisplayingTutorial;
+    public bool IsTutorialStep(int step) => Tutorial.IsStep(step);
+    public bool IsEmptyButtonShown => _emptyButtonShown;
+
+    /// <summary>Where results and moving mats aim: the bucket's picture.</summary>
+    public Vector2 ImagePosition => Parts.Images.WorldPosition;
+
+    public CapacityByBucket? CapacityByBucket =>
+        Configuration is null ? null : UserDataManager.UserData.BeltData.GetCapacityByBucket(Configuration.BucketId);
+
+    public override void OnEnable()
+    {
+        UpdateVolume();
+        CheckForShredder();
+    }
+
+    public void FillData(BucketConfiguration? bucketConfig, bool doAdd)
+    {
+        IsDynamic = true;
+        Configuration = bucketConfig;
+        if (bucketConfig is null) return;
+        var c = bucketConfig.Color;
+        Parts.Back.Color = c.A == 0 ? Color.FromBytes(120, 120, 120) : Color.FromBytes(c.R, c.G, c.B, c.A);
+        UpdateName();
+        if (doAdd)
+            UserDataManager.UserData.BeltData.BucketsCapacities.Add(new CapacityByBucket(bucketConfig.BucketId, bucketConfig.Capacity, 0));
+        UpdateVolume();
+    }
+
+    /// <summary>Binds one of the player's own compostable buckets to its rules; it is not an authority's bucket.</summary>
+    public void SetCompostable(BucketConfiguration config)
+    {
+        Configuration = config;
+        var c = config.Color;
+        Parts.Back.Color = Color.FromBytes(c.R, c.G, c.B, c.A);
+        UpdateName();
+    }
+
+    public void UpdateName()
+    {
+        Parts.Name.Text = Configuration?.Name ?? "";
+        if (IconImage is not null)
+        {
+            IconImage.Picture = Configuration is null ? null : BucketIcons.For(Configuration.BucketId);
+            IconImage.Node.SetActive(IconImage.Picture is not null);
+        }
+        UpdateDotLineSize();
+    }
+
+    public void UpdateDotLineSize()
+    {
+        var width = Node.Graph is null ? Parts.Name.Size.X : Parts.Name.Layout().Size.X;
+        var line = Parts.NameBackground;
+        line.Size = new Vector2(width + NAME_LINE_MARGIN, NAME_LINE_HEIGHT);
+        line.Node.LocalPosition = line.Node.LocalPosition with { X = -line.Size.X / 2f };
+    }
+
+    public void UpdateVolume()
+    {
+        var bucket = CapacityByBucket;
+        var tutorial = Tutorial;
+        var fraction = 0f;
+        if (bucket is not null)
+        {
+            BucketRules.Clamp(bucket, tutorial);
+            var capacity = BucketRules.EffectiveCapacity(bucket, tutorial);
+            if (capacity > 0) fraction = (float)bucket.CurrentVolume / capacity;
+        }
+        if (Node.Graph is not null && IsActive) Parts.FillSlider.TweenValue(fraction, GAUGE_DURATION);
+        else Parts.FillSlider.Value = fraction;
+        ShowEmptyButton(BucketRules.OffersEmptying(bucket, tutorial));
+    }
+
+    public void CheckForShredder()
+    {
+        if (IsDryMatsBucket) Parts.OverImage.SetActive(IsShredderAvailable);
+    }
+
+    public void EmptyButtonClickHandler(BeltBucketController bucket) => FindBelt()?.EmptyButtonClickHandler(bucket);
+
+    /// <summary>Enlarges the bucket while a mat hovers over it.</summary>
+    public void Highlight(bool on)
+    {
+        var scale = on ? BeltMatController.BUCKET_HIGHLIGHT_SCALE : 1f;
+        if (Parts.Images.LocalScale.X != scale) Parts.Images.TweenScale(new Vector2(scale), on ? 0.2f : 0.1f);
+    }
+
+    /// <summary>Judges a mat released over this bucket, or one that fell off the belt (<paramref name="hasAutoFallen"/>).</summary>
+    public void OnMatDropped(BeltMatController matView, bool hasAutoFallen)
+    {
+        var belt = FindBelt();
+        var config = Configuration;
+        var mat = matView.Mat;
+        if (config is null || belt is null || mat is null)
+        {
+            DebugHelper.LogError("mat dropped on a bucket which config is null !");
+            return;
+        }
+        if (!hasAutoFallen) SoundManager.PlayMatInBucketSound();
+        var beltData = UserDataManager.UserData.BeltData;
+        var bucket = beltData.GetCapacityByBucket(config.BucketId);
+        if (bucket is null)
+        {
+            DebugHelper.Log("CapacityByBucket is null for " + config.Name + ", adding it");
+            bucket = new CapacityByBucket(config.BucketId, config.Capacity, 0);
+            beltData.BucketsCapacities.Add(bucket);
+        }
+        if (!hasAutoFallen && BucketRules.IsRefused(bucket, mat.Volume, Tutorial))
+        {
+            matView.MoveToPositionInBelt();
+            belt.DisplayBucketFullMessage(this);
+            return;
+        }
+        matView.IsUncontrolled = true;
+        if (hasAutoFallen)
+        {
+            belt.DoMatFallEffect(matView, this);
+            if (belt.IsDisplayingTutorial) belt.ReenqueueTutorialMat(mat);
+            return;
+        }
+
+        var verdict = DropJudge.Judge(config, mat, UserDataManager.PlayerHasTool(DBManager.Settings.ShredderToolId), belt.IsDisplayingTutorial);
+        switch (verdict)
+        {
+            case DropVerdictEnum.Good:
+                belt.OnMatBonusDropped(matView, this);
+                belt.Services.IncreaseGoodSorting();
+                AddVolume(bucket, mat.Volume);
+                break;
+            case DropVerdictEnum.TutorialMistake:
+                belt.OnMatWrongDroppedDuringTutorial(matView, this, mat);
+                break;
+            case DropVerdictEnum.Neutral:
+                belt.OnMatNeutralDropped(matView, this);
+                AddVolume(bucket, mat.Volume);
+                break;
+            case DropVerdictEnum.CompostableBad:
+                var trash = belt.OnCompostableMatWrongDropped(matView, this);
+                if (trash?.CapacityByBucket is { } trashBucket) trash.AddVolume(trashBucket, mat.Volume);
+                break;
+            default:
+                belt.OnMatWrongDropped(matView, this);
+                AddVolume(bucket, mat.Volume);
+                break;
+        }
+        if (verdict is DropVerdictEnum.CompostableBad or DropVerdictEnum.Bad)
+        {
+            SoundManager.PlayErrorSound();
+            UserDataManager.UserData.GoodSorting = 0;
+        }
+        if (belt.IsDisplayingTutorial) CheckTutorialProgress(belt, bucket);
+    }
+
+    private void CheckTutorialProgress(BeltController belt, CapacityByBucket bucket)
+    {
+        var settings = DBManager.Settings;
+        if (IsTutorialStep(1) && IsRegularTrash && bucket.CurrentVolume >= settings.TutorialRegularTrashVolumeToGoToNextStep)
+            belt.EndFirstBeltTutorial();
+        else if (IsTutorialStep(3) && IsBioBucket && bucket.CurrentVolume >= settings.TutorialBioBucketVolumeToGoToNextStep)
+            belt.EndThirdBeltTutorial();
+    }
+
+    private void AddVolume(CapacityByBucket bucket, int volume)
+    {
+        bucket.CurrentVolume += volume;
+        UpdateVolume();
+    }
+
+    private void ShowEmptyButton(bool show)
+    {
+        var button = Parts.EmptyButton.Node;
+        var wasShown = _emptyButtonShown;
+        _emptyButtonShown = show;
+        button.SetActive(show);
+        if (!show || wasShown || Node.Graph is null || !button.ActiveInHierarchy) return;
+        Graph.Tweens.Kill(button);
+        button.LocalScale = Vector2.One;
+        button.TweenPunchScale(new Vector2(0.3f), 0.3f, 10, 1f);
+    }
+}

@@ -1,0 +1,30 @@
+using Verdaline.Engine.Scene;
+using Verdaline.Engine.UI;
+using Verdaline.Game.Core;
+using Verdaline.Game.Ui;
+
+namespace Verdaline.Game.Belt;
+
+/// <summary>Puts the belt into the game scene: its screen over the main screen, its controller, the badge on the belt button.</summary>
+public static class BeltScreen
+{
+    public static BeltController Attach(Node ui, Node controllers)
+    {
+        var navigation = controllers.GetComponent<NavigationController>();
+        var services = new BeltScreenServices(controllers.GetComponent<GameController>(), navigation);
+        var belt = BeltPanelBuilder.Build(ui, controllers, services);
+        var panel = belt.View.Panel;
+        // Over the main screen, under the notifications and the points animations.
+        if (navigation?.MainPanel is { Parent: { } parent } main && parent == ui) ui.InsertChild(main.SiblingIndex + 1, panel);
+        panel.SetActive(false);
+        if (navigation is null) return belt;
+        navigation.BeltPanel = panel;
+        navigation.BeltCheck = belt.CheckData;
+        if (navigation.BeltButton is { } button)
+        {
+            BeltPanelBuilder.AddBadge(button, () => belt);
+            if (button.GetComponent<Button>() is { } click) click.Clicked += navigation.DisplayBelt;
+        }
+        return belt;
+    }
+}

@@ -1,0 +1,27 @@
+using Verdaline.Engine.Scene;
+using Verdaline.Engine.UI;
+
+namespace Verdaline.Game.Belt;
+
+/// <summary>The parts of the belt screen the controller drives.</summary>
+public sealed class BeltView
+{
+    public required Node Panel { get; init; }
+    /// <summary>Its local x axis is the belt.</summary>
+    public required Node MatsPanel { get; init; }
+    public required Node EffectsPanel { get; init; }
+    public required Node DynamicBucketsPanel { get; init; }
+    public required Node CompostableBucketsPanel { get; init; }
+    public required BeltBucketController BioBucket { get; init; }
+    public required BeltBucketController DryBucket { get; init; }
+    public required BeltBucketController RegularTrash { get; init; }
+    public required Label ResultText { get; init; }
+    public required Button CloseButton { get; init; }
+    public required Button MonitorButton { get; init; }
+    public required Image CollectivityImage { get; init; }
+    public string? DefaultCollectivityPicture { get; init; }
+    /// <summary>Makes a new bucket view in a panel.</summary>
+    public required Func<Node, string, BeltBucketController> CreateBucket { get; init; }
+    /// <summary>Makes a new mat view in the mats panel.</summary>
+    public required Func<Node, BeltMatController> CreateMat { get; init; }
+}

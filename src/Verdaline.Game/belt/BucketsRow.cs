@@ -1,0 +1,51 @@
+using System.Numerics;
+using Verdaline.Engine.Scene;
+using Verdaline.Engine.Time;
+
+namespace Verdaline.Game.Belt;
+
+/// <summary>Lays the shown buckets side by side, centred, in panel order; a long row is scaled down to fit.</summary>
+public sealed class BucketsRow : Component, IUpdatable
+{
+    public const float BUCKET_WIDTH = 190f;
+    public const float SPACING = 16f;
+
+    private readonly List<Node> _shown = new();
+
+    public BucketsRow(float width) => Width = width;
+
+    public float Width { get; }
+
+    public override void OnEnable() => Graph.RegisterUpdatable(this);
+
+    public override void OnDisable() => Graph.UnregisterUpdatable(this);
+
+    public void Update(FrameTime time) => Arrange();
+
+    public void Arrange()
+    {
+        _shown.Clear();
+        Collect(Node);
+        if (_shown.Count == 0) return;
+        var total = _shown.Count * BUCKET_WIDTH + (_shown.Count - 1) * SPACING;
+        var scale = MathF.Min(1f, Width / total);
+        var x = (Width - total * scale) / 2f + BUCKET_WIDTH * scale / 2f;
+        foreach (var bucket in _shown)
+        {
+            // Bucket views sit in sub-panels placed at the row's origin.
+            bucket.LocalPosition = new Vector2(x, 0f);
+            bucket.LocalScale = new Vector2(scale);
+            x += (BUCKET_WIDTH + SPACING) * scale;
+        }
+    }
+
+    private void Collect(Node panel)
+    {
+        foreach (var child in panel.Children)
+        {
+            if (!child.ActiveSelf) continue;
+            if (child.GetComponent<BeltBucketController>() is not null) _shown.Add(child);
+            else Collect(child);
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using Verdaline.Game.Core;
+using Verdaline.Shared;
+
+namespace Verdaline.Game.Belt;
+
+/// <summary>
+/// The rules of the player's own buckets from the content; without content, green matter in the bio bucket
+/// and dry matter in the silo.
+/// </summary>
+public static class CompostableBuckets
+{
+    public static BucketConfiguration Bio()
+    {
+        var s = DBManager.Settings;
+        return DBManager.PlayerBuckets.Bio
+            ?? Fallback(BeltTexts.BIO_BUCKET_NAME, s.BeltBioBucketId, s.BioBucketToolId, s.NMatsTypeId, new RgbaColor(120, 190, 70, 255));
+    }
+
+    public static BucketConfiguration Dry()
+    {
+        var s = DBManager.Settings;
+        return DBManager.PlayerBuckets.Dry
+            ?? Fallback(BeltTexts.DRY_BUCKET_NAME, s.BeltDryMatsBucketId, s.DryMatsBucketToolId, s.CMatsTypeId, new RgbaColor(176, 128, 72, 255));
+    }
+
+    private static BucketConfiguration Fallback(string name, int bucketId, int toolId, int matTypeId, RgbaColor color) => new()
+    {
+        Name = name,
+        BucketId = bucketId,
+        Capacity = DBManager.ToolsDB.Get(toolId)?.Capacity ?? 0,
+        Color = color,
+        BonusMatTypeIds = [matTypeId],
+    };
+}

@@ -1,0 +1,14 @@
+namespace Verdaline.Game.Belt;
+
+/// <summary>What a bucket makes of a mat the player dropped in it.</summary>
+public enum DropVerdictEnum
+{
+    Good,
+    /// <summary>Anything but a good sort while the tutorial runs.</summary>
+    TutorialMistake,
+    Neutral,
+    /// <summary>Wrong mat in an authority's bucket.</summary>
+    Bad,
+    /// <summary>Wrong mat in the bio or the dry bucket: it goes on to the household bucket.</summary>
+    CompostableBad,
+}

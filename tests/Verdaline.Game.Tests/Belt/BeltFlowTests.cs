@@ -1,0 +1,76 @@
+using Verdaline.Game.Catalogue;
+using Verdaline.Game.Tests.Core;
+
+namespace Verdaline.Game.Tests.Belt;
+
+[Collection(GameStatics.NAME)]
+public class BeltFlowTests
+{
+    private static readonly GardenMat Leaves = new() { Id = 100, Name = "Feuilles du jardin", MatTypeId = 9, Volume = 1, Sprite = "mats/mat-00" };
+
+    [Fact]
+    public void Random_mats_appear_every_five_seconds_after_five_seconds_and_a_second_Init_does_not_double_the_rate()
+    {
+        var game = new BeltGame();
+        game.Host.Advance(1.0);
+        game.Belt.Init(false);
+
+        game.Host.Advance(3.5);
+        Assert.Empty(game.Belt.Mats);
+        game.Host.Advance(1.0);
+        Assert.Single(game.Belt.Mats);
+        game.Host.Advance(15.0);
+        Assert.Equal(4, game.Belt.Mats.Count);
+    }
+
+    [Fact]
+    public void Garden_mats_take_priority_one_per_second()
+    {
+        var game = new BeltGame();
+        for (var i = 0; i < 3; i++) game.Belt.AddGardenMat(Leaves);
+
+        game.Host.Advance(5.05);
+        Assert.Single(game.Belt.Mats);
+        game.Host.Advance(1.0);
+        Assert.Equal(2, game.Belt.Mats.Count);
+        game.Host.Advance(1.0);
+        Assert.Equal(3, game.Belt.Mats.Count);
+        game.Host.Advance(5.5);
+
+        Assert.Equal(3, game.Belt.Mats.Count);
+        Assert.All(game.Belt.Mats, m => Assert.Same(Leaves, m.Mat));
+    }
+
+    [Fact]
+    public void A_mat_left_alone_falls_after_about_43_seconds_into_the_household_bucket_without_volume_or_counters()
+    {
+        var game = new BeltGame();
+        game.Bucket(BeltGame.HOUSEHOLD).CurrentVolume = 40;
+        game.Belt.PopMat(Verdaline.Game.Core.DBManager.MatsDB.Get(BeltGame.NAPPY)!);
+        var mat = game.Belt.Mats[0];
+
+        game.Host.Advance(42.0);
+        Assert.Contains(mat, game.Belt.Mats);
+        game.Host.Advance(1.5);
+
+        Assert.DoesNotContain(mat, game.Belt.Mats);
+        Assert.Equal(40, game.Bucket(BeltGame.HOUSEHOLD).CurrentVolume);
+        Assert.Equal((0, 0), (game.Record.BeltData.NbMatsSorted, game.Record.BeltData.NbMatsSortingError));
+        Assert.Empty(game.Services.Errors);
+        game.Host.Advance(2.0);
+        Assert.Null(mat.Node.Parent);
+    }
+
+    [Fact]
+    public void The_buckets_run_compostable_first_then_authority_buckets_from_the_highest_id_then_household()
+    {
+        var game = new BeltGame();
+        game.GiveTool(BeltGame.BIO_BUCKET_TOOL);
+        game.GiveTool(BeltGame.DRY_BUCKET_TOOL);
+
+        var row = game.Belt.View.Panel.Find("Buckets Panel")!;
+        var names = row.GetComponentsInChildren<Verdaline.Game.Belt.BeltBucketController>().Select(b => b.Parts.Name.Text);
+
+        Assert.Equal(["Bio-seau", "Silo à matières sèches", "Déchèterie", "Verre", "Recyclables", "Ordures Ménagères"], names);
+    }
+}
