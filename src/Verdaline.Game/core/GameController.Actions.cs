@@ -60,8 +60,8 @@ public partial class GameController
 
     public bool AddEmptyBucketAction(int bucketId)
     {
-        var dropOffs = UserDataManager.UserData.TerrainData.WasteDropOffInstances.FindAll(w => w.BucketId == bucketId);
-        if (dropOffs.Count != 1)
+        var dropOff = UserDataManager.UserData.TerrainData.WasteDropOffInstances.Find(w => w.BucketId == bucketId);
+        if (dropOff is null)
         {
             DebugHelper.LogError("WasteDropOffInstance is null for bucket id " + bucketId);
             return false;
@@ -72,7 +72,7 @@ public partial class GameController
             DebugHelper.LogWarning("AddEmptyBucketAction : no action type " + ActionTypeEnum.EmptyWaste);
             return false;
         }
-        return AddAction(dropOffs[0], actionType);
+        return AddAction(dropOff, actionType);
     }
 
     /// <summary>A garden mat tapped on a vegetable's tile goes onto the belt.</summary>
