@@ -19,14 +19,13 @@ public partial class GameController
     private HeroController? _hero;
     private ActionsQueueController? _actionsQueueController;
     private ActionsQueueController? _subscribedQueueController;
+    private IVegetableTiles? _vegetableTiles;
+    private BeltController? _belt;
 
     public HeroController? Hero => _hero ??= Node.Graph?.Find(HeroView.NODE_NAME)?.GetComponent<HeroController>();
 
     public ActionsQueueController? ActionsQueueController =>
         _actionsQueueController ??= Node.Graph?.Find(ActionsQueueView.NODE_NAME)?.GetComponent<ActionsQueueController>();
-
-    private IVegetableTiles? _vegetableTiles;
-    private BeltController? _belt;
 
     /// <summary>The terrain view's vegetable tiles, which take the garden mats harvests leave.</summary>
     public IVegetableTiles? VegetableTiles
