@@ -23,7 +23,7 @@ public class RealInputTests
         var from = CanOnScreen();
         var to = from + new Vector2(300f, 80f);
 
-        var process = ProgramRun.Launch(["--demo", "--data-dir", folder.Path, "--screenshot", shot, "--after", "6"]);
+        var process = ProgramRun.Launch(["--demo", "--data-dir", folder.Path, "--screenshot", shot, "--after", "8"]);
         Assert.True(WaitForLog(folder.File("verdaline.log"), "First frame after", TimeSpan.FromSeconds(60)), "the window never drew");
         var window = XDoTool("search", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Verdaline$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         // Without a window manager nothing gives the new window the focus, and presses in an unfocused window are ignored.
