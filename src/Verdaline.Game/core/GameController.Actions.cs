@@ -19,14 +19,13 @@ public partial class GameController
     private HeroController? _hero;
     private ActionsQueueController? _actionsQueueController;
     private ActionsQueueController? _subscribedQueueController;
+    private IVegetableTiles? _vegetableTiles;
+    private BeltController? _belt;
 
     public HeroController? Hero => _hero ??= Node.Graph?.Find(HeroView.NODE_NAME)?.GetComponent<HeroController>();
 
     public ActionsQueueController? ActionsQueueController =>
         _actionsQueueController ??= Node.Graph?.Find(ActionsQueueView.NODE_NAME)?.GetComponent<ActionsQueueController>();
-
-    private IVegetableTiles? _vegetableTiles;
-    private BeltController? _belt;
 
     /// <summary>The terrain view's vegetable tiles, which take the garden mats harvests leave.</summary>
     public IVegetableTiles? VegetableTiles
@@ -60,8 +59,8 @@ public partial class GameController
 
     public bool AddEmptyBucketAction(int bucketId)
     {
-        var dropOffs = UserDataManager.UserData.TerrainData.WasteDropOffInstances.FindAll(w => w.BucketId == bucketId);
-        if (dropOffs.Count != 1)
+        var dropOff = UserDataManager.UserData.TerrainData.WasteDropOffInstances.Find(w => w.BucketId == bucketId);
+        if (dropOff is null)
         {
             DebugHelper.LogError("WasteDropOffInstance is null for bucket id " + bucketId);
             return false;
@@ -72,7 +71,7 @@ public partial class GameController
             DebugHelper.LogWarning("AddEmptyBucketAction : no action type " + ActionTypeEnum.EmptyWaste);
             return false;
         }
-        return AddAction(dropOffs[0], actionType);
+        return AddAction(dropOff, actionType);
     }
 
     /// <summary>A garden mat tapped on a vegetable's tile goes onto the belt.</summary>
