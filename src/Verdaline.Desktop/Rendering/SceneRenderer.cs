@@ -38,6 +38,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<SceneGraph, DrawList> _lists = new();
     private RectF? _clip;
     private bool _clipped;
+    private SysVector2 _screen;
 
     public SceneRenderer(GraphicsDevice device, PictureLibrary pictures, FontLibrary fonts, TextLayout layout)
     {
@@ -59,6 +60,7 @@ public sealed class SceneRenderer : IDisposable
         list.Build();
         _device.Clear(ClearColor);
         var frame = new FrameTransforms(graph);
+        _screen = graph.Camera.ScreenSize;
         var draws = list.Draws;
         _clip = null;
         _clipped = false;
@@ -207,6 +209,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void Quad(Texture2D texture, Rectangle source, RectF target, ScreenQuad quad, XnaColor tint, SpriteEffects effects)
     {
+        if (!quad.MayTouch(new SysVector2(target.X, target.Y), target.Size, _screen)) return;
         var corner = quad.Transform(new SysVector2(target.X, target.Y));
         var (rotation, scale) = quad.Fit(target.Size, new SysVector2(source.Width, source.Height));
         _batch.Draw(texture, new XnaVector2(corner.X, corner.Y), source, tint, rotation, XnaVector2.Zero, new XnaVector2(scale.X, scale.Y), effects, 0f);

@@ -17,11 +17,24 @@ public readonly struct ScreenQuad
     /// <summary>Screen pixels per visual unit along the visual's X axis.</summary>
     public float UnitScale => new Vector2(_m.M11, _m.M12).Length();
 
+    /// <summary>False when a box of the given visual size at this transform lies wholly outside the screen rectangle.</summary>
+    public bool MayTouch(Vector2 corner, Vector2 size, Vector2 screen)
+    {
+        // Half extents of the transformed box along the screen axes.
+        var ex = (MathF.Abs(_m.M11) * size.X + MathF.Abs(_m.M21) * size.Y) / 2f;
+        var ey = (MathF.Abs(_m.M12) * size.X + MathF.Abs(_m.M22) * size.Y) / 2f;
+        var centre = Transform(corner + size / 2f);
+        return centre.X + ex >= 0f && centre.X - ex <= screen.X && centre.Y + ey >= 0f && centre.Y - ey <= screen.Y;
+    }
+
     public float Rotation => MathF.Atan2(_m.M12, _m.M11);
 
     /// <summary>The rotation and scale that map a texture rectangle of <paramref name="sourceSize"/> onto <paramref name="size"/> visual units.</summary>
     public (float Rotation, Vector2 Scale) Fit(Vector2 size, Vector2 sourceSize)
     {
+        // Most visuals are neither rotated nor mirrored: no trigonometry for them.
+        if (_m.M12 == 0f && _m.M21 == 0f && _m.M11 > 0f)
+            return (0f, new Vector2(_m.M11 * size.X / sourceSize.X, _m.M22 * size.Y / sourceSize.Y));
         var row1 = new Vector2(_m.M11, _m.M12) * (size.X / sourceSize.X);
         var row2 = new Vector2(_m.M21, _m.M22) * (size.Y / sourceSize.Y);
         var rotation = MathF.Atan2(row1.Y, row1.X);

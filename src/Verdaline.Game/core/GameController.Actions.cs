@@ -1,5 +1,6 @@
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Actions;
+using Verdaline.Game.Belt;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Player;
 using Verdaline.Game.Simulation;
@@ -18,6 +19,8 @@ public partial class GameController
     private HeroController? _hero;
     private ActionsQueueController? _actionsQueueController;
     private ActionsQueueController? _subscribedQueueController;
+    private IVegetableTiles? _vegetableTiles;
+    private BeltController? _belt;
 
     public HeroController? Hero => _hero ??= Node.Graph?.Find(HeroView.NODE_NAME)?.GetComponent<HeroController>();
 
@@ -25,7 +28,11 @@ public partial class GameController
         _actionsQueueController ??= Node.Graph?.Find(ActionsQueueView.NODE_NAME)?.GetComponent<ActionsQueueController>();
 
     /// <summary>The terrain view's vegetable tiles, which take the garden mats harvests leave.</summary>
-    public IVegetableTiles? VegetableTiles { get; set; }
+    public IVegetableTiles? VegetableTiles
+    {
+        get => _vegetableTiles ??= Node.Graph?.Find(TerrainController.NODE_NAME)?.GetComponent<TerrainController>();
+        set => _vegetableTiles = value;
+    }
 
     public override void OnDisable() => UnsubscribeActionEvents();
 
@@ -52,8 +59,8 @@ public partial class GameController
 
     public bool AddEmptyBucketAction(int bucketId)
     {
-        var dropOffs = UserDataManager.UserData.TerrainData.WasteDropOffInstances.FindAll(w => w.BucketId == bucketId);
-        if (dropOffs.Count != 1)
+        var dropOff = UserDataManager.UserData.TerrainData.WasteDropOffInstances.Find(w => w.BucketId == bucketId);
+        if (dropOff is null)
         {
             DebugHelper.LogError("WasteDropOffInstance is null for bucket id " + bucketId);
             return false;
@@ -64,7 +71,15 @@ public partial class GameController
             DebugHelper.LogWarning("AddEmptyBucketAction : no action type " + ActionTypeEnum.EmptyWaste);
             return false;
         }
-        return AddAction(dropOffs[0], actionType);
+        return AddAction(dropOff, actionType);
+    }
+
+    /// <summary>A garden mat tapped on a vegetable's tile goes onto the belt.</summary>
+    public void AddGardenMatOnBelt(int gardenMatId)
+    {
+        if (DBManager.GardenMatsDB.Get(gardenMatId) is not { } gardenMat) return;
+        _belt ??= Node.Find(BeltController.NODE_NAME)?.GetComponent<BeltController>();
+        _belt?.AddGardenMat(gardenMat);
     }
 
     /// <summary>The queue's started and ended events reach this controller once, however often it is connected.</summary>

@@ -80,6 +80,8 @@ public partial class GameController
         if (_viewWired) return;
         _viewWired = true;
         VegetableTiles ??= Terrain;
+        if (Terrain is { } terrain)
+            terrain.GardenMatToBelt ??= gardenMat => Node.Find(Belt.BeltController.NODE_NAME)?.GetComponent<Belt.BeltController>()?.AddGardenMat(gardenMat);
         Calendar.MonthChanged += (_, _) =>
         {
             if (Terrain is { IsActive: true } terrain) terrain.StartRoutine(terrain.OnMonthChanged());

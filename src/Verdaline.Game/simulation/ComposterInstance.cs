@@ -79,6 +79,12 @@ public class ComposterInstance : Instance
         var level = UserDataManager.CurrentWorkshopLevel;
         var oxygenLossCoef = level >= 3 ? UserDataManager.UserData.OxygenLossCoef : 0f;
         GetComposter();
+        if (LastCheckedTimestamp <= 1)
+        {
+            // Catching up from year 1 would stall the game for hours: an unknown last update starts the clock now.
+            DebugHelper.LogWarning($"Composter {InstanceId} had no last update time; its clock starts now");
+            SetTimestamp();
+        }
         // A device clock set back gives no time at all rather than time running backwards.
         float elapsed = Math.Max(DateTimeHelper.DurationSince(LastCheckedTimestamp), 0L);
         var production = elapsed < settings.MinimimDurationSinceLastLoginToManageInactivity
@@ -112,14 +118,15 @@ public class ComposterInstance : Instance
         var step = settings.ComposterTimeDeltaPerSimulationStep;
         var stepDelta = step * settings.ComposterTimeFactor;
         var productionRate = settings.ComposterProductionRate;
-        var remaining = elapsed;
+        // The steps are counted whole beforehand: subtracting a step from a float of months away stops
+        // changing it (the loop would never end). A gap of exactly n steps runs n − 1, the last being partial.
+        var steps = (long)Math.Ceiling((double)elapsed / step) - 1;
         var production = 0f;
-        while (remaining > step)
+        for (long i = 0; i < steps; i++)
         {
             var oxygenFactor = AdvanceProcess(level, oxygenLossCoef, stepDelta, out var waterFactor);
             Efficiency = ComputeEfficiency(level, oxygenFactor, waterFactor);
             if (Efficiency <= 0f) break;
-            remaining -= step;
             production += Efficiency * productionRate * step;
         }
         return production;

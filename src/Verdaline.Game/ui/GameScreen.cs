@@ -29,6 +29,7 @@ public static class GameScreen
         navigation.MessageBoxPanel = OverlayPanels.MessageBox(ui, controllers).Node;
         navigation.NewLevelPanel = OverlayPanels.NewLevel(ui, controllers, displays.ScoreGauge?.Node).Node;
         navigation.TitlePanel = OverlayPanels.Title(ui);
+        navigation.ActionsQueuePanel = ui.Find(Actions.ActionsQueueView.NODE_NAME);
         controllers.AddComponent(displays);
         controllers.AddComponent(navigation);
     }

@@ -80,10 +80,10 @@ public sealed class NavigationController : Component
 
     private IEnumerable<Node?> MainButtons => [BeltButton, HelpButton, ShopButton, SettingsButton, AchivementButton];
 
+    /// <summary>Every panel but the main one, the title, the achievements and the action queue, which the garden shows from the start.</summary>
     private IEnumerable<Node?> HiddenAtStart =>
     [
-        BeltPanel, ShopPanel, ComposterPanel, VegetablePanel, SettingsPanel, HelpPanel, ActionsQueuePanel,
-        ContextualActionsPanel, TutorialPanel, InfoPanel, ImprovePanel, MessageBoxPanel, NewLevelPanel,
+        BeltPanel, ShopPanel, ComposterPanel, VegetablePanel, SettingsPanel, HelpPanel, ContextualActionsPanel, TutorialPanel, InfoPanel, ImprovePanel, MessageBoxPanel, NewLevelPanel,
         CustomizePanel, GiftPanel,
     ];
 

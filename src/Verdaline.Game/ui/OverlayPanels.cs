@@ -84,6 +84,8 @@ public static class OverlayPanels
     private static Node FullScreen(Node uiRoot, string name)
     {
         var panel = new Node(name);
+        // Built hidden: its controller's OnEnable is the panel being shown (the new level's fanfare).
+        panel.SetActive(false);
         uiRoot.AddChild(panel);
         panel.AddComponent(new FadeGroup());
         var dim = UiFactory.Panel(panel, "Dim", Vector2.Zero, new Vector2(1280f, 720f), Dim);

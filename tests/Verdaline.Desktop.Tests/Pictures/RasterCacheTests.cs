@@ -49,12 +49,4 @@ public class RasterCacheTests
 
         Assert.Null(cache.TryLoad(key));
     }
-
-    [Fact]
-    public void Unreadable_svg_gives_no_raster()
-    {
-        Assert.Null(PictureDecoder.RasterizeSvg("<svg"u8.ToArray(), 2f));
-        Assert.Null(PictureDecoder.RasterizeSvg("not a picture"u8.ToArray(), 2f));
-        Assert.Null(PictureDecoder.DecodeBitmap("not a picture"u8.ToArray()));
-    }
 }

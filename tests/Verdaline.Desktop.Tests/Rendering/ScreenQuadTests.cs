@@ -51,4 +51,21 @@ public class ScreenQuadTests
             Assert.True(Vector2.Distance(expected, drawn) < 0.01f, $"texel {texel}: expected {expected}, drawn {drawn}");
         }
     }
+
+    [Theory]
+    [InlineData(100f, 100f, 0f, true)]
+    [InlineData(-95f, 100f, 0f, true)]
+    [InlineData(-105f, 100f, 0f, false)]
+    [InlineData(1285f, 100f, 0f, false)]
+    [InlineData(1275f, 700f, 0f, true)]
+    [InlineData(100f, -55f, 0f, false)]
+    [InlineData(100f, 725f, 0f, false)]
+    [InlineData(-60f, 100f, 45f, true)]
+    [InlineData(-150f, 100f, 45f, false)]
+    public void Boxes_wholly_off_screen_are_skipped_and_others_kept(float x, float y, float degrees, bool kept)
+    {
+        // A 100 x 50 box with its top-left corner at (x, y), turned about that corner.
+        var m = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f) * Matrix3x2.CreateTranslation(x, y);
+        Assert.Equal(kept, new ScreenQuad(m).MayTouch(Vector2.Zero, new Vector2(100f, 50f), new Vector2(1280f, 720f)));
+    }
 }

@@ -75,6 +75,19 @@ public class WindowTests
         Assert.True(Screenshot.Load(shot).Count(Grass) > 5000);
     }
 
+    [SkippableFact]
+    public void Leaving_after_a_set_time_saves_the_game_where_print_preference_finds_it()
+    {
+        NeedDisplay();
+        using var folder = new TempFolder();
+        var run = ProgramRun.Start(["--game", "--data-dir", folder.Path, "--exit-after", "8"]);
+        Assert.True(run.ExitCode == 0, run.All);
+
+        var printed = ProgramRun.Start(["--data-dir", folder.Path, "--print-preference", "UserData"]);
+        Assert.True(printed.ExitCode == 0, printed.All);
+        Assert.Contains("<UserData ", printed.Output);
+    }
+
     private static void CopyFolder(string from, string to)
     {
         Directory.CreateDirectory(to);

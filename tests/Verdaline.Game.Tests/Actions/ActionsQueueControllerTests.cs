@@ -1,4 +1,6 @@
 using Verdaline.Game.Actions;
+using Verdaline.Game.Belt;
+using Verdaline.Game.Tests.Belt;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Tests.Core;
@@ -116,20 +118,40 @@ public sealed class ActionsQueueControllerTests
         Assert.Empty(carrot.PoppedGardenMats);
     }
 
+    /// <summary>A queue as the last game saved it: one emptying group on the first drop-offs, read back from the document.</summary>
+    private static ActionsGroup SavedQueue(QueueGame game, long lastChecked, params float[] durations)
+    {
+        var type = QueueGame.TypeOf(ActionTypeEnum.EmptyWaste);
+        var closed = new ActionsGroup(new GameAction(game.DropOff(0), type), null);
+        for (var i = 1; i < durations.Length; i++) closed.AddAction(new GameAction(game.DropOff(i), type));
+        foreach (var (action, seconds) in closed.GameActions.Zip(durations)) action.Duration = seconds;
+        closed.LastCheckedTimestamp = lastChecked;
+        game.Record.ActionsGroups.Add(closed);
+        var saved = UserDataDocument.TryRead(UserDataDocument.Write(UserDataManager.UserData), out _)!;
+        UserDataManager.UserData.ActionsQueue = saved.ActionsQueue;
+        return game.Record.ActionsGroups.Single();
+    }
+
+    [Fact]
+    public void A_group_saved_before_its_first_step_counts_as_very_old_and_is_consumed_whole()
+    {
+        var game = new QueueGame();
+        var group = SavedQueue(game, 0, 30f, 50f, 40f);
+
+        game.Controller.InitActionsQueue();
+
+        Assert.Empty(group.GameActions);
+        Assert.Null(game.Queue.FirstAction);
+        game.Game.Run(2.5f);
+        Assert.Equal(0, game.Record.Size);
+        Assert.Empty(game.Queue.Views);
+    }
+
     [Fact]
     public void After_a_hundred_seconds_away_actions_of_30_50_and_40_seconds_leave_the_last_with_20()
     {
         var game = new QueueGame();
-        var type = QueueGame.TypeOf(ActionTypeEnum.EmptyWaste);
-        var closed = new ActionsGroup(new GameAction(game.DropOff(0), type), null);
-        closed.AddAction(new GameAction(game.DropOff(1), type));
-        closed.AddAction(new GameAction(game.DropOff(2), type));
-        foreach (var (action, seconds) in closed.GameActions.Zip(new[] { 30f, 50f, 40f })) action.Duration = seconds;
-        closed.LastCheckedTimestamp = DateTimeHelper.UtcNowInSeconds - 100;
-        game.Record.ActionsGroups.Add(closed);
-        var saved = UserDataDocument.TryRead(UserDataDocument.Write(UserDataManager.UserData), out _)!;
-        UserDataManager.UserData.ActionsQueue = saved.ActionsQueue;
-        var group = game.Record.ActionsGroups.Single();
+        var group = SavedQueue(game, DateTimeHelper.UtcNowInSeconds - 100, 30f, 50f, 40f);
 
         game.Controller.InitActionsQueue();
 
@@ -178,6 +200,18 @@ public sealed class ActionsQueueControllerTests
         Assert.Equal(new[] { ($"V{harvested.InstanceId}", QueueGame.LEAVES_MAT, QueueGame.LEAVES_PRODUCTION, 1) }, game.Tiles.Pops);
         Assert.Empty(harvested.PoppedGardenMats);
         Assert.Equal(new[] { QueueGame.LEAVES_PRODUCTION }, waiting.PoppedGardenMats);
+    }
+
+    [Fact]
+    public void A_known_garden_mat_goes_onto_the_belt_and_an_unknown_one_is_ignored()
+    {
+        var game = new QueueGame();
+        var belt = BeltPanelBuilder.Build(game.Game.Host.Graph.UiRoot, game.Controller.Node, new RecordingBeltServices());
+
+        game.Controller.AddGardenMatOnBelt(QueueGame.LEAVES_MAT);
+        game.Controller.AddGardenMatOnBelt(-1);
+
+        Assert.Equal(new[] { QueueGame.LEAVES_MAT }, belt.GardenMatsToPop.Select(m => m.Id));
     }
 
     [Fact]

@@ -126,6 +126,19 @@ public class ComposterTests
     }
 
     [Fact]
+    public void A_composter_saved_without_its_last_update_time_starts_its_clock_instead_of_catching_up_from_year_one()
+    {
+        _composter.FreshCompostVolume = 5f;
+        _composter.LastCheckedTimestamp = 0;
+
+        _composter.UpdateState();
+
+        Assert.Equal(_game.Game.Host.DeviceInfo.UtcNow.Ticks / TimeSpan.TicksPerSecond, _composter.LastCheckedTimestamp);
+        Assert.Equal(5f, _composter.FreshCompostVolume + _composter.MatureCompostVolume, 5);
+        Assert.True(_composter.MatureCompostVolume < 0.1f);
+    }
+
+    [Fact]
     public void A_clock_set_back_gives_no_time_rather_than_time_running_backwards()
     {
         _game.SetWorkshopLevel(3);

@@ -41,7 +41,7 @@ public sealed class MultispriteView : Component
         {
             SortingLayer = SortingLayers.Default,
             SortingOrder = order,
-            Visual = new SpriteVisual(picture) { Pivot = TerrainTiles.FootPivot(footprint, false, Node.Graph, picture) },
+            Visual = new SpriteVisual(picture) { Pivot = TerrainTiles.FootPivot(isGround: false) },
         };
         Node.AddChild(part);
         return part;

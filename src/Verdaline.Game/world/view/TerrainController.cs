@@ -203,7 +203,7 @@ public sealed partial class TerrainController : Component, Actions.IVegetableTil
         var sprite = record is { IsoObject.SpritesIso.Count: > 0 } ? record.IsoObject.SpritesIso[0] : null;
         var view = new Node(TerrainTiles.GroundName(x, y)) { SortingLayer = SortingLayers.Ground };
         GroundContainer.AddChild(view);
-        if (!TerrainTiles.AddTile(view, new TileCoordinates(x, y), sprite, false, 0, new IsoSpriteSize(1, 1)))
+        if (!TerrainTiles.AddTile(view, new TileCoordinates(x, y), sprite, false, 0))
         {
             view.Destroy();
             return;
@@ -228,7 +228,7 @@ public sealed partial class TerrainController : Component, Actions.IVegetableTil
         var level = house is null ? null : DBManager.HouseLevelsDB.Get(house.HouseLevelId);
         if (house?.Coordinates is null || level is null) return;
         var view = CreateObjectTile("House", TerrainObjectEnum.House, house, ObjectsContainer);
-        if (!TerrainTiles.AddTile(view, house.Coordinates, level.SpriteWithCollider?.Sprite, true, 0, DBManager.HouseLevelsDB.IsoSpriteSize)) return;
+        if (!TerrainTiles.AddTile(view, house.Coordinates, level.SpriteWithCollider?.Sprite, true, 0)) return;
         view.SortingOrder += HOUSE_ORDER_OFFSET;
         TerrainTiles.SetColliderDimensions(view, level.SpriteWithCollider);
     }
@@ -238,7 +238,7 @@ public sealed partial class TerrainController : Component, Actions.IVegetableTil
         var level = workshop is null ? null : DBManager.WorkshopLevelsDB.Get(workshop.WorkshopLevelId);
         if (workshop?.Coordinates is null || level is null) return;
         var view = CreateObjectTile("Workshop", TerrainObjectEnum.Workshop, workshop, ObjectsContainer);
-        if (!TerrainTiles.AddTile(view, workshop.Coordinates, level.SpriteWithCollider?.Sprite, true, 0, DBManager.WorkshopLevelsDB.IsoSpriteSize)) return;
+        if (!TerrainTiles.AddTile(view, workshop.Coordinates, level.SpriteWithCollider?.Sprite, true, 0)) return;
         view.SortingOrder += WORKSHOP_ORDER_OFFSET;
         TerrainTiles.SetColliderDimensions(view, level.SpriteWithCollider);
     }
@@ -278,7 +278,7 @@ public sealed partial class TerrainController : Component, Actions.IVegetableTil
         }
         var view = CreateObjectTile(model.Name ?? "Vegetable", TerrainObjectEnum.Vegetable, vegetable, VegetablesContainer);
         var sprites = model.IsoObject.SpritesIso;
-        if (!TerrainTiles.AddTile(view, vegetable.Coordinates, sprites.Count > 0 ? sprites[0] : null, true, model.SortingOrderOffset, model.IsoObject.IsoSpriteSize))
+        if (!TerrainTiles.AddTile(view, vegetable.Coordinates, sprites.Count > 0 ? sprites[0] : null, true, model.SortingOrderOffset))
         {
             view.Destroy();
             return;
@@ -295,7 +295,7 @@ public sealed partial class TerrainController : Component, Actions.IVegetableTil
         if (model is null || decoration.Coordinates is null) return;
         var view = CreateObjectTile(model.Name ?? "Decoration", TerrainObjectEnum.Decoration, decoration, ObjectsContainer);
         var sprites = model.IsoObject.SpritesIso;
-        if (TerrainTiles.AddTile(view, decoration.Coordinates, sprites.Count > 0 ? sprites[0] : null, true, model.SortingOrderOffset, model.IsoObject.IsoSpriteSize))
+        if (TerrainTiles.AddTile(view, decoration.Coordinates, sprites.Count > 0 ? sprites[0] : null, true, model.SortingOrderOffset))
             TerrainTiles.SetColliderDimensions(view);
     }
 
@@ -305,7 +305,7 @@ public sealed partial class TerrainController : Component, Actions.IVegetableTil
         if (model is null || composter.Coordinates is null) return;
         var view = CreateObjectTile(model.Name ?? "Composter", TerrainObjectEnum.Composter, composter, ObjectsContainer);
         var sprites = model.IsoObject.SpritesIso;
-        if (TerrainTiles.AddTile(view, composter.Coordinates, sprites.Count > 0 ? sprites[0] : null, true, 0, model.IsoObject.IsoSpriteSize))
+        if (TerrainTiles.AddTile(view, composter.Coordinates, sprites.Count > 0 ? sprites[0] : null, true, 0))
             TerrainTiles.SetColliderDimensions(view);
     }
 

@@ -22,7 +22,7 @@ public static class TerrainTiles
     /// Puts <paramref name="sprite"/> on <paramref name="view"/> at the tile; with <paramref name="adjustY"/> the
     /// sprite's foot stands on the footprint's bottom corner instead of the tile's centre.
     /// </summary>
-    public static bool AddTile(Node? view, TileCoordinates tile, string? sprite, bool adjustY, int sortingOrderOffset, IsoSpriteSize footprint)
+    public static bool AddTile(Node? view, TileCoordinates tile, string? sprite, bool adjustY, int sortingOrderOffset)
     {
         if (view is null)
         {
@@ -37,23 +37,16 @@ public static class TerrainTiles
         var position = TileGeometry.TileToWorld(tile);
         if (adjustY) position.Y -= TileGeometry.HalfTileHeight;
         view.LocalPosition = position;
-        view.Visual = new SpriteVisual(sprite) { Pivot = FootPivot(footprint, adjustY, view.Graph, sprite) };
+        view.Visual = new SpriteVisual(sprite) { Pivot = FootPivot(isGround: !adjustY) };
         view.SortingOrder = TileGeometry.SortingOrder(position.Y, sortingOrderOffset);
         return true;
     }
 
     /// <summary>
-    /// The point of the picture put on the anchor: its foot is the footprint's bottom corner, which lies
-    /// Height / (Width + Height) of the way across a picture as wide as the footprint.
+    /// The point of the picture put on its place: the bottom middle for what stands on the garden (the art
+    /// draws each object with its foot there), the middle for a ground tile.
     /// </summary>
-    public static Vector2 FootPivot(IsoSpriteSize footprint, bool standsOnFoot, SceneGraph? graph, string sprite)
-    {
-        var sum = footprint.Width + footprint.Height;
-        var x = sum > 0 ? (float)footprint.Height / sum : 0.5f;
-        if (standsOnFoot) return new Vector2(x, 0f);
-        var height = SizeOf(graph, sprite, footprint).Y;
-        return new Vector2(x, height > 0f ? TileGeometry.HalfTileHeight / height : 0f);
-    }
+    public static Vector2 FootPivot(bool isGround) => isGround ? new Vector2(0.5f) : new Vector2(0.5f, 0f);
 
     /// <summary>World size of a picture; the footprint's width and a default height when the picture is unknown.</summary>
     public static Vector2 SizeOf(SceneGraph? graph, string sprite, IsoSpriteSize footprint)
