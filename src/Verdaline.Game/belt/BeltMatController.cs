@@ -85,7 +85,7 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
 
     public void OnPan(GestureEvent e)
     {
-        if (!IsDragging) return;
+        if (!IsDragging || LostToTheBelt()) return;
         if (!AllowedArea().Contains(e.UiPosition)) return;
         Image.WorldPosition = e.UiPosition - _pressOffset;
         var bucket = BucketUnder(e);
@@ -103,7 +103,7 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
 
     public void OnPointerUp(GestureEvent e)
     {
-        if (!IsDragging) return;
+        if (!IsDragging || LostToTheBelt()) return;
         IsDragging = false;
         Node.ReceivesInput = true;
         UndoPressEffect();
@@ -126,6 +126,16 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
         Node.ReceivesInput = true;
         UndoPressEffect();
         Image.TweenMove(_imageStartPosition, 0.2f).SetEase(Ease.OutCubic);
+    }
+
+    /// <summary>A mat that fell off the belt while dragged leaves the pointer; its fall goes on.</summary>
+    private bool LostToTheBelt()
+    {
+        if (!IsUncontrolled) return false;
+        IsDragging = false;
+        _highlighted?.Highlight(false);
+        _highlighted = null;
+        return true;
     }
 
     /// <summary>Shifts the picture against the belt's motion so a dragged picture stays under the pointer.</summary>

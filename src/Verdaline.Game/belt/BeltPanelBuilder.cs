@@ -11,9 +11,11 @@ public static class BeltPanelBuilder
 {
     public const string PANEL_NAME = "Belt Panel";
     public const float MATS_PANEL_X = 40f;
-    public const float BELT_Y = 150f;
+    public const float BELT_Y = 176f;
+    /// <summary>The main screen's score and money stay in sight above the belt screen.</summary>
+    public const float TOP = 96f;
     public const float BELT_HEIGHT = 72f;
-    public const float BUCKETS_Y = 318f;
+    public const float BUCKETS_Y = 336f;
     public const float MAT_SIZE = 96f;
     public const float BUCKET_PICTURE_SIZE = 150f;
 
@@ -25,17 +27,17 @@ public static class BeltPanelBuilder
         var screen = new Vector2(1280f, 720f);
         var panel = new Node(PANEL_NAME);
         ui.AddChild(panel);
-        var background = UiFactory.Panel(panel, "Background", Vector2.Zero, screen, BackgroundColor);
-        background.Node.HitBox = new RectF(0f, 0f, screen.X, screen.Y);
+        var background = UiFactory.Panel(panel, "Background", new Vector2(0f, TOP), new Vector2(screen.X, screen.Y - TOP), BackgroundColor);
+        background.Node.HitBox = new RectF(0f, 0f, screen.X, screen.Y - TOP);
 
         BuildBeltStrip(panel, screen.X);
-        var picture = UiFactory.Panel(panel, "Collectivity Image", new Vector2(24f, 24f), new Vector2(160f, 80f), Color.White);
+        var picture = UiFactory.Panel(panel, "Collectivity Image", new Vector2(24f, TOP + 6f), new Vector2(140f, 60f), Color.White);
         picture.Visual.PreserveAspect = true;
 
         BeltController? belt = null;
-        var close = UiFactory.Button(panel, "Close Button", "", new Vector2(screen.X - 88f, 24f), new Vector2(64f, 64f),
+        var close = UiFactory.Button(panel, "Close Button", "", new Vector2(screen.X - 80f, TOP + 8f), new Vector2(60f, 60f),
             () => services.HideBelt(true, true), "ui/icon-close");
-        var monitor = UiFactory.Button(panel, "Monitor Button", "", new Vector2(screen.X - 176f, 24f), new Vector2(64f, 64f),
+        var monitor = UiFactory.Button(panel, "Monitor Button", "", new Vector2(screen.X - 156f, TOP + 8f), new Vector2(60f, 60f),
             () => belt?.MonitorComposterClickHandler(), "ui/icon-compost");
 
         var row = new Node("Buckets Panel") { LocalPosition = new Vector2(0f, BUCKETS_Y) };

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Verdaline.Desktop.Demo;
 using Verdaline.Desktop.Hosting;
@@ -16,26 +15,21 @@ public class RealInputTests
     [SkippableFact]
     public void Dragging_with_the_mouse_moves_the_watering_can()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display: run the tests under xvfb-run");
-        Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
+        var why = XServer.WhyUnavailable();
+        Skip.If(why is not null, why);
         using var folder = new TempFolder();
         var shot = folder.File("shot.png");
-        var from = CanOnScreen();
+        var from = OnScreen(DemoGarden.CAN_NAME);
         var to = from + new Vector2(300f, 80f);
 
         var process = ProgramRun.Launch(["--demo", "--data-dir", folder.Path, "--screenshot", shot, "--after", "8"]);
-        Assert.True(WaitForLog(folder.File("verdaline.log"), "First frame after", TimeSpan.FromSeconds(60)), "the window never drew");
-        var window = XDoTool("search", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Verdaline$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        // Without a window manager nothing gives the new window the focus, and presses in an unfocused window are ignored.
-        XDoTool("windowfocus", "--sync", window);
-        XDoTool("mousemove", "--window", window, Pixel(from.X), Pixel(from.Y));
-        XDoTool("mousedown", "1");
+        Assert.True(XServer.WaitForLog(folder.File("verdaline.log"), "First frame after", TimeSpan.FromSeconds(60)), "the window never drew");
+        var window = XServer.FocusWindowOf(process);
+        XServer.MoveTo(window, from);
+        XServer.Press();
         for (var step = 1; step <= 10; step++)
-        {
-            var at = Vector2.Lerp(from, to, step / 10f);
-            XDoTool("mousemove", "--window", window, Pixel(at.X), Pixel(at.Y));
-        }
-        XDoTool("mouseup", "1");
+            XServer.MoveTo(window, Vector2.Lerp(from, to, step / 10f));
+        XServer.Release();
         var run = ProgramRun.Finish(process);
 
         Assert.True(run.ExitCode == 0, run.All);
@@ -44,40 +38,41 @@ public class RealInputTests
         Assert.True(Vector2.Distance(centre, to) < 40f, $"the can's blue is centred at {centre}; it was dragged from {from} to {to}");
     }
 
-    private static Vector2 CanOnScreen()
+    /// <summary>Sound for real: OpenAL Soft writes what the window plays into a WAV file.</summary>
+    [SkippableFact]
+    public void Clicking_the_button_is_heard_and_nothing_is_heard_without_it()
+    {
+        var why = XServer.WhyUnavailable();
+        Skip.If(why is not null, why);
+        var quiet = RecordDemo(click: false);
+        var clicked = RecordDemo(click: true);
+
+        Assert.True(quiet.Peak < 100, $"the demo made a sound of peak {quiet.Peak} with no click");
+        Assert.True(clicked.Peak > 2000, $"the click's sound peaked at only {clicked.Peak}");
+    }
+
+    private static (int Peak, string Log) RecordDemo(bool click)
+    {
+        using var folder = new TempFolder();
+        var wav = folder.File("out.wav");
+        var config = folder.File("alsoft.conf");
+        File.WriteAllText(config, $"[general]\ndrivers=wave\nsample-type=int16\nchannels=stereo\nfrequency=44100\n[wave]\nfile={wav}\n");
+        var process = ProgramRun.Launch(
+            ["--demo", "--data-dir", folder.Path, "--exit-after", "5"],
+            new Dictionary<string, string> { ["ALSOFT_CONF"] = config });
+        Assert.True(XServer.WaitForLog(folder.File("verdaline.log"), "First frame after", TimeSpan.FromSeconds(60)), "the window never drew");
+        if (click) XServer.Click(XServer.FocusWindowOf(process), OnScreen(DemoApp.BUTTON_NAME));
+        var run = ProgramRun.Finish(process);
+        Assert.True(run.ExitCode == 0, run.All);
+        var samples = WavFile.Read(wav).Samples;
+        var peak = samples.Length == 0 ? 0 : samples.Max(s => Math.Abs((int)s));
+        return (peak, run.All);
+    }
+
+    private static Vector2 OnScreen(string name)
     {
         var host = new HeadlessHost();
         host.Run(new DemoApp());
-        return host.ScreenPositionOf(host.Find(DemoGarden.CAN_NAME));
-    }
-
-    private static string Pixel(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static bool WaitForLog(string path, string text, TimeSpan limit)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < limit)
-        {
-            if (File.Exists(path) && ReadShared(path).Contains(text, StringComparison.Ordinal)) return true;
-            using var wait = new ManualResetEventSlim();
-            wait.Wait(100);
-        }
-        return false;
-    }
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(stream).ReadToEnd();
-    }
-
-    private static string XDoTool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false, RedirectStandardOutput = true };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
+        return host.ScreenPositionOf(host.Find(name));
     }
 }

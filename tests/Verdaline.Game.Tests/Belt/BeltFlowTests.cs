@@ -73,4 +73,26 @@ public class BeltFlowTests
 
         Assert.Equal(["Bio-seau", "Silo à matières sèches", "Déchèterie", "Verre", "Recyclables", "Ordures Ménagères"], names);
     }
+
+    [Fact]
+    public void A_mat_that_falls_while_dragged_is_not_judged_when_released()
+    {
+        var game = new BeltGame();
+        var mat = game.PopVisible(BeltGame.BOTTLE);
+        mat.SetLifetimeX(1499.9f);
+        var from = game.Host.ScreenPositionOf(mat.Image);
+        var to = game.Host.ScreenPositionOf(game.BucketView(BeltGame.RECYCLABLES).Parts.Images);
+        game.Host.Input.Enqueue(new Verdaline.Engine.Input.PointerDownEvent(from));
+        game.Host.RunFrame();
+        game.Host.Input.Enqueue(new Verdaline.Engine.Input.PointerMoveEvent(to));
+        game.Host.RunFrame();
+        game.Host.Input.Enqueue(new Verdaline.Engine.Input.PointerUpEvent(to));
+        game.Host.RunFrame();
+
+        Assert.DoesNotContain(mat, game.Belt.Mats);
+        Assert.Equal(0, game.Bucket(BeltGame.RECYCLABLES).CurrentVolume);
+        Assert.Equal(0, game.Record.BeltData.NbMatsSorted);
+        game.Host.Advance(2.0);
+        Assert.Null(mat.Node.Parent);
+    }
 }
