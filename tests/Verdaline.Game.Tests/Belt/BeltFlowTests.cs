@@ -95,4 +95,15 @@ public class BeltFlowTests
         game.Host.Advance(2.0);
         Assert.Null(mat.Node.Parent);
     }
+
+    [Fact]
+    public void Offline_the_belt_shows_its_default_picture_in_place_of_the_authority_one()
+    {
+        using var log = new CapturedLog();
+        var game = new BeltGame();
+
+        Assert.Equal("ui/logo", game.Belt.View.CollectivityImage.Picture);
+        Assert.True(game.Belt.View.CollectivityImage.Node.ActiveSelf);
+        Assert.Contains(log.Lines, l => l.EndsWith("SetCollectivityImage : No internet connection", StringComparison.Ordinal));
+    }
 }

@@ -97,4 +97,17 @@ public class BucketRulesTests
 
         Assert.Equal("40 / 40", bucket.ToString());
     }
+
+    [Fact]
+    public void A_negative_volume_is_shown_and_stored_as_0_with_a_warning()
+    {
+        var game = new BeltGame();
+        game.Bucket(BeltGame.GLASS_BIN).CurrentVolume = -4;
+        using var log = new CapturedLog();
+
+        game.BucketView(BeltGame.GLASS_BIN).UpdateVolume();
+
+        Assert.Equal(0, game.Bucket(BeltGame.GLASS_BIN).CurrentVolume);
+        Assert.Contains("Warning: cbb current volume was < 0, having set it to 0", log.Lines);
+    }
 }
