@@ -79,6 +79,8 @@ public class BucketRulesTests
     [InlineData(1, 200, 2, false)]
     [InlineData(1, 10, 30, false)]
     [InlineData(0, 10, 30, true)]
+    [InlineData(0, 100, 30, false)]
+    [InlineData(0, 101, 40, false)]
     public void During_the_first_tutorial_step_only_the_household_bucket_above_2_offers_emptying(int step, int bucketId, int volume, bool offered)
     {
         _ = new TestGame();
