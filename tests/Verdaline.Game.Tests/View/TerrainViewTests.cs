@@ -134,7 +134,12 @@ public sealed class TerrainViewTests
         {
             var instance = (WasteDropOffInstance)view.GetComponent<TapController>()!.Instance!;
             var bin = bins.Find(b => b.BucketId == instance.BucketId)!.Color;
-            Assert.Equal(bin.R / 255f, view.FindPath("Back")!.Color.R, 3);
+            var back = view.FindPath("Back")!.Color;
+            // The household bin's colour is fully transparent: it must leave the picture as drawn, not hide it.
+            var expected = bin.A == 0 ? Engine.Mathematics.Color.White : new Engine.Mathematics.Color(bin.R / 255f, bin.G / 255f, bin.B / 255f, bin.A / 255f);
+            Assert.Equal(expected.R, back.R, 3);
+            Assert.Equal(expected.G, back.G, 3);
+            Assert.Equal(expected.A, back.A, 3);
             Assert.Equal(Engine.Mathematics.Color.White, view.FindPath("Front")!.Color);
         }
     }

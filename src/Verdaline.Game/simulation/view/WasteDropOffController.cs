@@ -19,6 +19,8 @@ public sealed class WasteDropOffController : Component
         var matching = buckets?.FindAll(b => b.BucketId == instance.BucketId);
         if (matching is not { Count: 1 }) return;
         var c = matching[0].Color;
+        // Household waste has no bin colour (fully transparent): tinting with it would hide the back part.
+        if (c.A == 0) return;
         view.BackSpriteColor = new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
         view.ChangeColors();
     }
