@@ -61,7 +61,7 @@ public sealed class BenchGarden
         return composter;
     }
 
-    private static string ContentDir()
+    public static string ContentDir()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

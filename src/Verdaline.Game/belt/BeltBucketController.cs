@@ -16,7 +16,6 @@ public sealed class BeltBucketController : Component
     public const string SUFFIX = " Bucket Panel";
     public const float NAME_LINE_MARGIN = 20f;
     public const float NAME_LINE_HEIGHT = 5f;
-    public const float GAUGE_DURATION = 0.4f;
 
     private bool _emptyButtonShown;
 
@@ -106,12 +105,16 @@ public sealed class BeltBucketController : Component
         var fraction = 0f;
         if (bucket is not null)
         {
+            if (bucket.CurrentVolume < 0)
+            {
+                bucket.CurrentVolume = 0;
+                DebugHelper.LogWarning("cbb current volume was < 0, having set it to 0");
+            }
             BucketRules.Clamp(bucket, tutorial);
             var capacity = BucketRules.EffectiveCapacity(bucket, tutorial);
             if (capacity > 0) fraction = (float)bucket.CurrentVolume / capacity;
         }
-        if (Node.Graph is not null && IsActive) Parts.FillSlider.TweenValue(fraction, GAUGE_DURATION);
-        else Parts.FillSlider.Value = fraction;
+        Parts.FillSlider.SetValue(fraction, "");
         ShowEmptyButton(BucketRules.OffersEmptying(bucket, tutorial));
     }
 
@@ -123,10 +126,10 @@ public sealed class BeltBucketController : Component
     public void EmptyButtonClickHandler(BeltBucketController bucket) => FindBelt()?.EmptyButtonClickHandler(bucket);
 
     /// <summary>Enlarges the bucket while a mat hovers over it.</summary>
-    public void Highlight(bool on)
+    public void Highlight(bool on, float duration)
     {
         var scale = on ? BeltMatController.BUCKET_HIGHLIGHT_SCALE : 1f;
-        if (Parts.Images.LocalScale.X != scale) Parts.Images.TweenScale(new Vector2(scale), on ? 0.2f : 0.1f);
+        if (Parts.Images.LocalScale.X != scale) Parts.Images.TweenScale(new Vector2(scale), duration);
     }
 
     /// <summary>Judges a mat released over this bucket, or one that fell off the belt (<paramref name="hasAutoFallen"/>).</summary>

@@ -1,5 +1,6 @@
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.UI;
+using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Belt;
 
@@ -9,6 +10,6 @@ public sealed record BeltBucketParts(
     Image Back,
     Label Name,
     Image NameBackground,
-    Gauge FillSlider,
+    GaugeController FillSlider,
     Node OverImage,
     Button EmptyButton);

@@ -131,7 +131,8 @@ public sealed partial class BeltController
         sequence.Insert(0f, mat.Image.TweenRotate(-90f, 0.5f));
         sequence.Insert(0.5f, mat.Image.TweenMoveWorld(bucket.ImagePosition, 0.3f));
         sequence.Insert(0.6f, mat.Image.TweenScale(0f, 0.15f));
-        sequence.OnComplete(() => RemoveMat(mat, 0f));
+        // Removed by the controller's clock, so a belt screen closed mid-fall leaves no picture behind.
+        RemoveMat(mat, sequence.Duration);
     }
 
     /// <summary>Takes the mat off the belt at once; after the delay it fades out and goes.</summary>

@@ -34,8 +34,11 @@ public sealed partial class BeltController : Component, IUpdatable
     private bool _gardenMatPopperRunning;
     private readonly List<BeltBucketController> _dynamicBuckets = new();
 
+    private readonly Action<BeltMatController> _fall;
+
     public BeltController(BeltView view, IBeltServices services, Random? random = null)
     {
+        _fall = FallIntoRegularTrash;
         View = view;
         Services = services;
         _random = random ?? new Random();
@@ -98,6 +101,8 @@ public sealed partial class BeltController : Component, IUpdatable
         View.DryBucket.Node.SetActive(UserDataManager.PlayerHasTool(settings.DryMatsBucketToolId));
         RefreshCompostableBuckets();
         View.DryBucket.CheckForShredder();
+        // A result left over when the screen was closed is not shown again.
+        View.ResultText.Text = "";
     }
 
     public void EmptyDynamicBuckets()
@@ -130,7 +135,7 @@ public sealed partial class BeltController : Component, IUpdatable
     {
         var settings = DBManager.Settings;
         var speed = IsDisplayingTutorial ? settings.BeltSpeedDuringTutorial : settings.BeltSpeed;
-        NbMatsWaiting = BeltMotion.Step(_mats, speed * Graph.Clock.SmoothDeltaTime, settings, FallIntoRegularTrash);
+        NbMatsWaiting = BeltMotion.Step(_mats, speed * Graph.Clock.SmoothDeltaTime, settings, _fall);
     }
 
     private void FallIntoRegularTrash(BeltMatController mat) => View.RegularTrash.OnMatDropped(mat, true);

@@ -91,8 +91,8 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
         var bucket = BucketUnder(e);
         if (bucket != _highlighted)
         {
-            _highlighted?.Highlight(false);
-            bucket?.Highlight(true);
+            _highlighted?.Highlight(false, 0.1f);
+            bucket?.Highlight(true, 0.2f);
             _highlighted = bucket;
         }
         var scale = bucket is null ? 1f : OVER_BUCKET_SCALE;
@@ -108,7 +108,7 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
         Node.ReceivesInput = true;
         UndoPressEffect();
         var bucket = BucketUnder(e);
-        _highlighted?.Highlight(false);
+        _highlighted?.Highlight(false, 0.2f);
         _highlighted = null;
         if (bucket is not null) bucket.OnMatDropped(this, false);
         else MoveToPositionInBelt();
@@ -133,7 +133,7 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
     {
         if (!IsUncontrolled) return false;
         IsDragging = false;
-        _highlighted?.Highlight(false);
+        _highlighted?.Highlight(false, 0.1f);
         _highlighted = null;
         return true;
     }

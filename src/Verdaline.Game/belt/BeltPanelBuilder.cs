@@ -3,6 +3,7 @@ using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.UI;
 using Verdaline.Game.Core;
+using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Belt;
 
@@ -125,8 +126,11 @@ public static class BeltPanelBuilder
         label.Face = FontFace.Bold;
         label.Wrap = false;
         var line = UiFactory.Panel(node, "Name Background", new Vector2(-60f, 210f), new Vector2(120f, 5f), new Color(0.45f, 0.36f, 0.25f));
-        var gauge = UiFactory.Gauge(node, "Fill Slider", new Vector2(-70f, 224f), new Vector2(140f, 16f),
+        var bar = UiFactory.Gauge(node, "Fill Slider", new Vector2(-70f, 224f), new Vector2(140f, 16f),
             new Color(0.85f, 0.82f, 0.75f), new Color(0.35f, 0.65f, 0.3f), "ui/gauge-back", "ui/gauge-fill-progress");
+        var gauge = bar.Node.AddComponent(new GaugeController { Slider = bar });
+        // A perfect value of a half makes a full bucket fill the bar.
+        gauge.Setup(false, false, 0.5f);
         var empty = UiFactory.Button(node, "Empty Button", "", new Vector2(-34f, 248f), new Vector2(68f, 56f), null, "ui/button-highlighted");
         Centred(empty.Node, "Icon", new Vector2(34f, 28f), 44f, "actions/empty-waste").Node.ReceivesInput = false;
         empty.Node.SetActive(false);

@@ -27,10 +27,13 @@ public static class BucketRules
         if (bucket.CurrentVolume > capacity) bucket.CurrentVolume = capacity;
     }
 
-    /// <summary>Whether the bucket offers its empty button; during the first tutorial step only the household bucket above 2.</summary>
+    /// <summary>
+    /// Whether the bucket offers its empty button; during the first tutorial step only the household bucket above 2.
+    /// The compostable buckets have no drop-off: only the composters take from them.
+    /// </summary>
     public static bool OffersEmptying(CapacityByBucket? bucket, BeltTutorialState tutorial)
     {
-        if (bucket is null) return false;
+        if (bucket is null || DropJudge.IsCompostable(bucket.BucketId)) return false;
         if (tutorial.IsStep(1))
             return bucket.BucketId == DBManager.Settings.BeltRegularMatsBucketId && bucket.CurrentVolume > 2;
         return bucket.CanBeEmptied;

@@ -30,8 +30,9 @@ public sealed class BucketsRow : Component, IUpdatable
         var total = _shown.Count * BUCKET_WIDTH + (_shown.Count - 1) * SPACING;
         var scale = MathF.Min(1f, Width / total);
         var x = (Width - total * scale) / 2f + BUCKET_WIDTH * scale / 2f;
-        foreach (var bucket in _shown)
+        for (var i = 0; i < _shown.Count; i++)
         {
+            var bucket = _shown[i];
             // Bucket views sit in sub-panels placed at the row's origin.
             bucket.LocalPosition = new Vector2(x, 0f);
             bucket.LocalScale = new Vector2(scale);
@@ -41,8 +42,10 @@ public sealed class BucketsRow : Component, IUpdatable
 
     private void Collect(Node panel)
     {
-        foreach (var child in panel.Children)
+        var children = panel.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf) continue;
             if (child.GetComponent<BeltBucketController>() is not null) _shown.Add(child);
             else Collect(child);

@@ -12,7 +12,6 @@ public static class MatEffect
 {
     public const float CUT_DURATION = 0.5f;
     public const float SLICE_STEP = 0.003f;
-    public const string SLICE_AMOUNT = "_SliceAmount";
 
     public static IEnumerator DoMatEffect(MatEffectType type, Node matEffectsPanel, Node image)
     {

@@ -95,4 +95,43 @@ public class BeltFlowTests
         game.Host.Advance(2.0);
         Assert.Null(mat.Node.Parent);
     }
+
+    [Fact]
+    public void Offline_the_belt_shows_its_default_picture_in_place_of_the_authority_one()
+    {
+        using var log = new CapturedLog();
+        var game = new BeltGame();
+
+        Assert.Equal("ui/logo", game.Belt.View.CollectivityImage.Picture);
+        Assert.True(game.Belt.View.CollectivityImage.Node.ActiveSelf);
+        Assert.Contains(log.Lines, l => l.EndsWith("SetCollectivityImage : No internet connection", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void New_sorting_rules_rebuild_the_authority_buckets_and_keep_the_compostable_contents()
+    {
+        var game = new BeltGame();
+        game.Bucket(BeltGame.BIO).CurrentVolume = 6;
+        game.Bucket(BeltGame.HOUSEHOLD).CurrentVolume = 9;
+        var rules = new Verdaline.Shared.CollectivityConfiguration
+        {
+            CollectivityName = "Bourg-Vert",
+            Version = 3,
+            DynamicBucketsConfiguration =
+            [
+                new Verdaline.Shared.BucketConfiguration { Name = "Ordures Ménagères", BucketId = BeltGame.HOUSEHOLD, Capacity = 30 },
+                new Verdaline.Shared.BucketConfiguration { Name = "Papiers", BucketId = 300, Capacity = 25, BonusMatTypeIds = [1] },
+            ],
+        };
+
+        Assert.True(Verdaline.Game.Server.CollectivityConfigurationManager.SaveCollectivityConfiguration(rules.ToDocument()));
+        Verdaline.Game.Server.CollectivityConfigurationManager.ApplyConfigurationInUse();
+
+        Assert.Equal(["Papiers"], game.Belt.DynamicBuckets.Select(b => b.Parts.Name.Text));
+        Assert.Equal(6, game.Bucket(BeltGame.BIO).CurrentVolume);
+        Assert.Equal((0, 30), (game.Bucket(BeltGame.HOUSEHOLD).CurrentVolume, game.Bucket(BeltGame.HOUSEHOLD).Capacity));
+        game.Drop(BeltGame.PAPER, 300);
+        Assert.Equal(1, game.Bucket(300).CurrentVolume);
+        Assert.Equal(3, game.Record.Score);
+    }
 }

@@ -79,6 +79,8 @@ public class BucketRulesTests
     [InlineData(1, 200, 2, false)]
     [InlineData(1, 10, 30, false)]
     [InlineData(0, 10, 30, true)]
+    [InlineData(0, 100, 30, false)]
+    [InlineData(0, 101, 40, false)]
     public void During_the_first_tutorial_step_only_the_household_bucket_above_2_offers_emptying(int step, int bucketId, int volume, bool offered)
     {
         _ = new TestGame();
@@ -96,5 +98,18 @@ public class BucketRulesTests
         game.BucketView(BeltGame.GLASS_BIN).UpdateVolume();
 
         Assert.Equal("40 / 40", bucket.ToString());
+    }
+
+    [Fact]
+    public void A_negative_volume_is_shown_and_stored_as_0_with_a_warning()
+    {
+        var game = new BeltGame();
+        game.Bucket(BeltGame.GLASS_BIN).CurrentVolume = -4;
+        using var log = new CapturedLog();
+
+        game.BucketView(BeltGame.GLASS_BIN).UpdateVolume();
+
+        Assert.Equal(0, game.Bucket(BeltGame.GLASS_BIN).CurrentVolume);
+        Assert.Contains("Warning: cbb current volume was < 0, having set it to 0", log.Lines);
     }
 }

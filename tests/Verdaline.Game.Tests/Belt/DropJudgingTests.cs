@@ -147,6 +147,31 @@ public class DropJudgingTests
         Assert.Equal(3, game.Bucket(BeltGame.HOUSEHOLD).CurrentVolume);
     }
 
+    [Fact]
+    public void Released_between_two_buckets_the_mat_goes_back_to_its_place_unjudged()
+    {
+        var game = new BeltGame();
+        var mat = game.PopVisible(BeltGame.BOTTLE);
+        var home = mat.Image.LocalPosition;
+        var from = game.Host.ScreenPositionOf(mat.Image);
+        var left = game.Host.ScreenPositionOf(game.BucketView(BeltGame.DEPOT).Parts.Images);
+        var right = game.Host.ScreenPositionOf(game.BucketView(BeltGame.GLASS_BIN).Parts.Images);
+        var gap = (left + right) / 2f;
+        game.Host.Input.Enqueue(new Verdaline.Engine.Input.PointerDownEvent(from));
+        game.Host.RunFrame();
+        game.Host.Input.Enqueue(new Verdaline.Engine.Input.PointerMoveEvent(gap));
+        game.Host.RunFrame();
+        Assert.NotEqual(home, mat.Image.LocalPosition);
+        game.Host.Input.Enqueue(new Verdaline.Engine.Input.PointerUpEvent(gap));
+        game.Host.Advance(0.5);
+
+        Assert.Contains(mat, game.Belt.Mats);
+        Assert.False(mat.IsDragging);
+        Assert.Equal(home, mat.Image.LocalPosition);
+        Assert.Equal(0, game.Record.BeltData.NbMatsSorted);
+        Assert.Empty(game.Services.Points);
+    }
+
     private sealed class RecordingTutorial : IBeltTutorial
     {
         public int Steps { get; private set; }

@@ -1,0 +1,45 @@
+using BenchmarkDotNet.Attributes;
+using Verdaline.Engine.Hosting;
+using Verdaline.Engine.Scene;
+using Verdaline.Game.Belt;
+using Verdaline.Game.Catalogue;
+using Verdaline.Game.Core;
+using Verdaline.Game.Player;
+using Verdaline.Game.Ui;
+
+namespace Verdaline.Bench;
+
+/// <summary>One frame of the belt screen shown with a full belt: the mats' motion, the bucket row, the frame's tweens and routines.</summary>
+[MemoryDiagnoser]
+public class BeltFrameBenchmarks
+{
+    private HeadlessHost _host = null!;
+    private BeltController _belt = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var content = BenchGarden.ContentDir();
+        _host = new HeadlessHost();
+        GameServices.Use(_host.Devices, _host.Clock);
+        UserDataManager.Clear();
+        var settings = SettingsLoader.LoadFromContent(content);
+        // The mats stay on the belt however long the run.
+        settings.BeltMatDiesX = float.MaxValue;
+        DBManager.Register(settings, CatalogueLoader.LoadAll(content));
+        UserDataManager.UserData.Reset();
+        var scene = new Node(VerdalineApp.GAME_SCENE_NAME);
+        var controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
+        scene.AddChild(controllers);
+        _host.Graph.WorldRoot.AddChild(scene);
+        GameScreen.Build(_host.Graph, scene, controllers, _host.Input, null);
+        _belt = BeltScreen.Attach(_host.Graph.UiRoot, controllers);
+        _belt.Init(false);
+        _belt.View.Panel.SetActive(true);
+        for (var i = 0; i < settings.BeltMatsPoolSize; i++) _belt.PopMat(DBManager.MatsDB.Database[i]);
+        _host.Advance(60.0);
+    }
+
+    [Benchmark]
+    public void Frame() => _host.RunFrame();
+}
