@@ -77,11 +77,17 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
         Graph.Tweens.Kill(Image);
         Image.TweenScale(new Vector2(PRESS_SCALE), 0.1f);
         Image.TweenRotate(PRESS_ROTATION, 0.3f);
-        Node.ReceivesInput = false;
         IsDragging = true;
     }
 
-    public void OnPanStart(GestureEvent e) { }
+    /// <summary>
+    /// Hits pass through the mat once its drag has started, so the buckets under it can be found; sooner,
+    /// the drag would not come to the mat.
+    /// </summary>
+    public void OnPanStart(GestureEvent e)
+    {
+        if (IsDragging) Node.ReceivesInput = false;
+    }
 
     public void OnPan(GestureEvent e)
     {
@@ -105,9 +111,10 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
     {
         if (!IsDragging || LostToTheBelt()) return;
         IsDragging = false;
+        // Looked for before the mat stops hits again: its picture is under the pointer.
+        var bucket = BucketUnder(e);
         Node.ReceivesInput = true;
         UndoPressEffect();
-        var bucket = BucketUnder(e);
         _highlighted?.Highlight(false, 0.2f);
         _highlighted = null;
         if (bucket is not null) bucket.OnMatDropped(this, false);
