@@ -40,7 +40,7 @@ public partial class GameController
     {
         var queue = ActionsQueueController;
         if (queue is null) return false;
-        queue.Node.SetActive(true);
+        ShowActionsQueue();
         if (queue.AddAction(new GameAction(instance, actionType))) return true;
         DisplayErrorMessage(FULL_QUEUE_MESSAGE, false);
         return false;
@@ -48,6 +48,7 @@ public partial class GameController
 
     public bool AddComposterAction(ComposterInstance composterInstance, ActionTypeEnum actionTypeEnum)
     {
+        ShowActionsQueue();
         var actionType = DBManager.ActionTypesDB.Get(actionTypeEnum);
         if (actionType is null)
         {
@@ -59,6 +60,7 @@ public partial class GameController
 
     public bool AddEmptyBucketAction(int bucketId)
     {
+        ShowActionsQueue();
         var dropOff = UserDataManager.UserData.TerrainData.WasteDropOffInstances.Find(w => w.BucketId == bucketId);
         if (dropOff is null)
         {
@@ -231,6 +233,9 @@ public partial class GameController
             vegetable.PoppedGardenMats.Clear();
         }
     }
+
+    /// <summary>Every order shows the queue first, even one that is then refused.</summary>
+    private void ShowActionsQueue() => ActionsQueueController?.Node.SetActive(true);
 
     /// <summary>The hero back to his start pose, keeping his action and position.</summary>
     public void ResetHero() => Hero?.Init();

@@ -219,9 +219,22 @@ public sealed class ActionsQueueControllerTests
     {
         using var log = new CapturedLog();
         var game = new QueueGame();
+        game.Queue.Node.SetActive(false);
 
         Assert.False(game.Controller.AddEmptyBucketAction(-5));
         Assert.Contains("Error: WasteDropOffInstance is null for bucket id -5", log.Lines);
         Assert.Equal(0, game.Record.Size);
+        Assert.True(game.Queue.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_composter_order_of_a_type_missing_from_the_catalogue_is_refused_but_still_shows_the_queue()
+    {
+        var game = new QueueGame();
+        game.Queue.Node.SetActive(false);
+
+        Assert.False(game.Controller.AddComposterAction(game.AddComposter(8, 8), ActionTypeEnum.CollectCompost));
+        Assert.Equal(0, game.Record.Size);
+        Assert.True(game.Queue.Node.ActiveSelf);
     }
 }
