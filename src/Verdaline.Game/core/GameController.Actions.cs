@@ -189,16 +189,18 @@ public partial class GameController
 
         var first = queue.FirstAction;
         var terrain = UserDataManager.UserData.TerrainData;
-        if (Hero is not { } hero || terrain.HouseInstance?.Coordinates is not { } house) return;
+        if (Hero is not { } hero) return;
+        var house = terrain.HouseInstance?.Coordinates;
         if (first is null)
         {
+            if (house is null) return;
             hero.SetPosition(new TileCoordinates(house.x, house.y + HERO_START_DISTANCE));
             hero.Move(house);
         }
         else if (DataHelper.GetInstance(first.Target) is not null)
         {
             // Back to work after a start: he sets off from beside the house.
-            hero.SetPosition(HeroRoute.StopTile(house, terrain));
+            if (house is not null) hero.SetPosition(HeroRoute.StopTile(house, terrain));
             hero.SetCurrentAction(first);
         }
     }

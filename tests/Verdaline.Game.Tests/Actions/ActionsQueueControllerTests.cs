@@ -186,6 +186,19 @@ public sealed class ActionsQueueControllerTests
     }
 
     [Fact]
+    public void A_saved_action_sends_the_hero_to_work_at_start_up_even_in_a_garden_without_a_house()
+    {
+        var game = new QueueGame();
+        var group = SavedQueue(game, DateTimeHelper.UtcNowInSeconds, 30f);
+        game.Terrain.HouseInstance = null;
+
+        game.Controller.InitActionsQueue();
+
+        Assert.Same(group.GameActions[0], game.Hero.CurrentAction);
+        Assert.True(game.Hero.IsMoving);
+    }
+
+    [Fact]
     public void Garden_mats_left_by_harvests_that_ended_while_closed_go_on_their_tiles_at_start_up()
     {
         var game = new QueueGame();
