@@ -51,7 +51,8 @@ public sealed class SceneRenderer : IDisposable
         _white.SetData([XnaColor.White]);
     }
 
-    public XnaColor ClearColor { get; set; } = new(0xE6, 0xEF, 0xD9);
+    // The meadow's colour, so the edge of the world melts into it when zoomed out.
+    public XnaColor ClearColor { get; set; } = new(0x6F, 0xA4, 0x43);
 
     /// <summary>Draws the graph to the current render target, clearing it first.</summary>
     public void Draw(SceneGraph graph)

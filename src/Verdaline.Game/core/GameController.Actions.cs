@@ -40,7 +40,7 @@ public partial class GameController
     {
         var queue = ActionsQueueController;
         if (queue is null) return false;
-        queue.Node.SetActive(true);
+        ShowActionsQueue();
         if (queue.AddAction(new GameAction(instance, actionType))) return true;
         DisplayErrorMessage(FULL_QUEUE_MESSAGE, false);
         return false;
@@ -48,6 +48,7 @@ public partial class GameController
 
     public bool AddComposterAction(ComposterInstance composterInstance, ActionTypeEnum actionTypeEnum)
     {
+        ShowActionsQueue();
         var actionType = DBManager.ActionTypesDB.Get(actionTypeEnum);
         if (actionType is null)
         {
@@ -59,6 +60,7 @@ public partial class GameController
 
     public bool AddEmptyBucketAction(int bucketId)
     {
+        ShowActionsQueue();
         var dropOff = UserDataManager.UserData.TerrainData.WasteDropOffInstances.Find(w => w.BucketId == bucketId);
         if (dropOff is null)
         {
@@ -187,16 +189,18 @@ public partial class GameController
 
         var first = queue.FirstAction;
         var terrain = UserDataManager.UserData.TerrainData;
-        if (Hero is not { } hero || terrain.HouseInstance?.Coordinates is not { } house) return;
+        if (Hero is not { } hero) return;
+        var house = terrain.HouseInstance?.Coordinates;
         if (first is null)
         {
+            if (house is null) return;
             hero.SetPosition(new TileCoordinates(house.x, house.y + HERO_START_DISTANCE));
             hero.Move(house);
         }
         else if (DataHelper.GetInstance(first.Target) is not null)
         {
             // Back to work after a start: he sets off from beside the house.
-            hero.SetPosition(HeroRoute.StopTile(house, terrain));
+            if (house is not null) hero.SetPosition(HeroRoute.StopTile(house, terrain));
             hero.SetCurrentAction(first);
         }
     }
@@ -231,6 +235,9 @@ public partial class GameController
             vegetable.PoppedGardenMats.Clear();
         }
     }
+
+    /// <summary>Every order shows the queue first, even one that is then refused.</summary>
+    private void ShowActionsQueue() => ActionsQueueController?.Node.SetActive(true);
 
     /// <summary>The hero back to his start pose, keeping his action and position.</summary>
     public void ResetHero() => Hero?.Init();

@@ -103,7 +103,8 @@ public partial class GameController : Component, IGameLoopWork
         if (!OwnsTool(DBManager.Settings.WaterCollectorToolId)) return;
         if (record.WaterVolume >= record.MaxWaterVolume) return;
         var since = WaterCollectorLastCheckedTimestamp > 0 ? WaterCollectorLastCheckedTimestamp : record.LastTimestampPlayerLeft;
-        var duration = DateTimeHelper.DurationSince(since);
+        // A device clock set back gives no time, rather than draining the store.
+        var duration = Math.Max(DateTimeHelper.DurationSince(since), 0L);
         WaterCollectorLastCheckedTimestamp = DateTimeHelper.UtcNowInSeconds;
         record.AddWater(DBManager.Settings.WaterCollectedEveryMinute * duration / 60f);
     }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Verdaline.Engine.Diagnostics;
 
 namespace Verdaline.Game.Core;
@@ -13,9 +14,13 @@ public static class SettingsLoader
 {
     public const string FILE_NAME = "settings.json";
 
+    // Members inside a value are matched in any case ("x" or "X"); one that matches nothing makes the
+    // value unreadable, so a misspelt member is logged instead of leaving a zero.
     private static readonly JsonSerializerOptions _options = new()
     {
         IncludeFields = true,
+        PropertyNameCaseInsensitive = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };

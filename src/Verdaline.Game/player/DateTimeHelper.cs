@@ -14,10 +14,12 @@ public static class DateTimeHelper
         return (long)MathF.Round(scaled, MidpointRounding.ToEven);
     }
 
-    /// <summary>"59s", or "2min5" for 125 seconds; hours are not shown.</summary>
+    /// <summary>"59s", or "2min5" for 125 seconds; hours are not shown. A negative or damaged duration shows as "0s".</summary>
     public static string SecondsToString(float duration)
     {
-        var span = TimeSpan.FromSeconds(duration);
-        return span.Minutes <= 0 ? $"{span.Seconds}s" : $"{span.Minutes}min{span.Seconds}";
+        var total = float.IsFinite(duration) && duration > 0f ? Math.Floor((double)duration) : 0d;
+        var seconds = (int)(total % 60d);
+        var minutes = (int)(Math.Floor(total / 60d) % 60d);
+        return minutes <= 0 ? $"{seconds}s" : $"{minutes}min{seconds}";
     }
 }

@@ -163,10 +163,10 @@ public class NetworkController : Component
             _ => throw new ArgumentOutOfRangeException(nameof(httpMethod), httpMethod, "unknown HTTP method"),
         };
         var elapsed = 0f;
+        // Even a transfer that ended at once reports from the frame loop, never inside the operation's call.
+        yield return null;
         while (!request.IsDone)
         {
-            yield return null;
-            if (request.IsDone) break;
             elapsed += Graph.Clock.DeltaTime;
             if (elapsed >= Settings.ServerTimeoutDuration)
             {
@@ -176,6 +176,7 @@ public class NetworkController : Component
                 RaiseServerTimedOutEvent(name);
                 yield break;
             }
+            yield return null;
         }
         if (request.Error == HttpErrorKind.None)
         {

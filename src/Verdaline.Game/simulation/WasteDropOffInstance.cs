@@ -21,9 +21,15 @@ public class WasteDropOffInstance : Instance
         Coordinates = coords;
     }
 
-    /// <summary>The tint of the bin this point empties, from the rules in use; null keeps the view's own colours.</summary>
-    public RgbaColor? GetBucketColor(CollectivityConfiguration configuration) =>
-        configuration.DynamicBucketsConfiguration.Find(b => b.BucketId == BucketId)?.Color;
+    /// <summary>
+    /// The tint of the bin this point empties, from the rules in use; null keeps the view's own colours,
+    /// also when the rules name that bin more than once.
+    /// </summary>
+    public RgbaColor? GetBucketColor(CollectivityConfiguration configuration)
+    {
+        var bins = configuration.DynamicBucketsConfiguration.FindAll(b => b.BucketId == BucketId);
+        return bins.Count == 1 ? bins[0].Color : null;
+    }
 
     public override string ToString() => Name ?? string.Empty;
 }

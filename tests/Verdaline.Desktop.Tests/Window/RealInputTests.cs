@@ -58,7 +58,7 @@ public class RealInputTests
         var config = folder.File("alsoft.conf");
         File.WriteAllText(config, $"[general]\ndrivers=wave\nsample-type=int16\nchannels=stereo\nfrequency=44100\n[wave]\nfile={wav}\n");
         var process = ProgramRun.Launch(
-            ["--demo", "--data-dir", folder.Path, "--exit-after", "5"],
+            ["--demo", "--data-dir", folder.Path, "--exit-after", "8"],
             new Dictionary<string, string> { ["ALSOFT_CONF"] = config });
         Assert.True(XServer.WaitForLog(folder.File("verdaline.log"), "First frame after", TimeSpan.FromSeconds(60)), "the window never drew");
         if (click) XServer.Click(XServer.FocusWindowOf(process), OnScreen(DemoApp.BUTTON_NAME));

@@ -80,8 +80,11 @@ public class WindowTests
     {
         NeedDisplay();
         using var folder = new TempFolder();
-        var run = ProgramRun.Start(["--game", "--data-dir", folder.Path, "--exit-after", "8"]);
+        // A first start synthesizes the sounds and rasterizes every picture: on a busy machine that takes a
+        // while, and leaving before the game scene exists has nothing to save.
+        var run = ProgramRun.Start(["--game", "--data-dir", folder.Path, "--exit-after", "20"]);
         Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("Content loaded after", run.All);
 
         var printed = ProgramRun.Start(["--data-dir", folder.Path, "--print-preference", "UserData"]);
         Assert.True(printed.ExitCode == 0, printed.All);

@@ -186,6 +186,19 @@ public sealed class ActionsQueueControllerTests
     }
 
     [Fact]
+    public void A_saved_action_sends_the_hero_to_work_at_start_up_even_in_a_garden_without_a_house()
+    {
+        var game = new QueueGame();
+        var group = SavedQueue(game, DateTimeHelper.UtcNowInSeconds, 30f);
+        game.Terrain.HouseInstance = null;
+
+        game.Controller.InitActionsQueue();
+
+        Assert.Same(group.GameActions[0], game.Hero.CurrentAction);
+        Assert.True(game.Hero.IsMoving);
+    }
+
+    [Fact]
     public void Garden_mats_left_by_harvests_that_ended_while_closed_go_on_their_tiles_at_start_up()
     {
         var game = new QueueGame();
@@ -219,9 +232,22 @@ public sealed class ActionsQueueControllerTests
     {
         using var log = new CapturedLog();
         var game = new QueueGame();
+        game.Queue.Node.SetActive(false);
 
         Assert.False(game.Controller.AddEmptyBucketAction(-5));
         Assert.Contains("Error: WasteDropOffInstance is null for bucket id -5", log.Lines);
         Assert.Equal(0, game.Record.Size);
+        Assert.True(game.Queue.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_composter_order_of_a_type_missing_from_the_catalogue_is_refused_but_still_shows_the_queue()
+    {
+        var game = new QueueGame();
+        game.Queue.Node.SetActive(false);
+
+        Assert.False(game.Controller.AddComposterAction(game.AddComposter(8, 8), ActionTypeEnum.CollectCompost));
+        Assert.Equal(0, game.Record.Size);
+        Assert.True(game.Queue.Node.ActiveSelf);
     }
 }

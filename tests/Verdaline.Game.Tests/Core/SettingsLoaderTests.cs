@@ -18,10 +18,21 @@ public class SettingsLoaderTests
         Assert.Equal(settings.BioBucketToolId, new Settings().SolarPanelToolId);
     }
 
+    [Fact]
+    public void Pairs_and_colours_read_their_members_written_in_either_case()
+    {
+        var settings = SettingsLoader.Parse(
+            """{ "ReferenceResolution": { "x": 1024, "y": 600 }, "ShopDisabledColor": { "r": 10, "g": 20, "b": 30, "a": 40 } }""", "test");
+
+        Assert.Equal(new System.Numerics.Vector2(1024f, 600f), settings.ReferenceResolution);
+        Assert.Equal(new Verdaline.Shared.RgbaColor(10, 20, 30, 40), settings.ShopDisabledColor);
+    }
+
     [Theory]
     [InlineData("""{ "BeltSpeed": "fast", "VersionNb": 7 }""", "field BeltSpeed has an unreadable value")]
     [InlineData("""{ "BeltSpeeed": 3, "VersionNb": 7 }""", "unknown field BeltSpeeed")]
     [InlineData("""{ "VersionNb": 7, "MaxHouseLevel": null }""", "field MaxHouseLevel has an unreadable value")]
+    [InlineData("""{ "VersionNb": 7, "TileSize": { "w": 5, "h": 6 } }""", "field TileSize has an unreadable value")]
     public void A_bad_member_is_named_in_the_log_and_the_others_still_apply(string json, string logged)
     {
         using var log = new CapturedLog();

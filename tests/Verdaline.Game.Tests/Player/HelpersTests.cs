@@ -15,6 +15,10 @@ public class HelpersTests
     [InlineData(61f, "1min1")]
     [InlineData(125f, "2min5")]
     [InlineData(0f, "0s")]
+    [InlineData(3725f, "2min5")]
+    [InlineData(-5f, "0s")]
+    [InlineData(float.NaN, "0s")]
+    [InlineData(float.PositiveInfinity, "0s")]
     public void Durations_show_minutes_and_seconds(float seconds, string text) => Assert.Equal(text, DateTimeHelper.SecondsToString(seconds));
 
     [Theory]

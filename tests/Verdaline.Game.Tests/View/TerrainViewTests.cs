@@ -2,8 +2,10 @@ using Verdaline.Engine.Scene;
 using Verdaline.Game.Core;
 using Verdaline.Game.Tests.Core;
 using Verdaline.Game.Player;
+using Verdaline.Game.Server;
 using Verdaline.Game.Simulation;
 using Verdaline.Game.World;
+using Verdaline.Shared;
 
 namespace Verdaline.Game.Tests.View;
 
@@ -121,6 +123,28 @@ public sealed class TerrainViewTests
         Assert.Equal(dropOffs.Count - 1, drawn.Count);
         Assert.DoesNotContain(drawn, v => v.GetComponent<TapController>()!.Instance is WasteDropOffInstance { BucketId: 999 });
         Assert.All(drawn, v => Assert.Equal(2, v.Children.Count(c => c.Visual is SpriteVisual)));
+    }
+
+    [Fact]
+    public void New_sorting_rules_redraw_the_drop_offs_and_clear_the_selection()
+    {
+        var fixture = new TerrainFixture();
+        fixture.Draw();
+        ObjectSelection.Select(fixture.Terrain.ObjectsContainer.Children[0]);
+        Assert.NotNull(fixture.Terrain.Selection.Selected);
+        var rules = new CollectivityConfiguration
+        {
+            Version = 4,
+            DynamicBucketsConfiguration = { new BucketConfiguration { Name = "Emballages", BucketId = 10, Capacity = 35 } },
+        };
+
+        Assert.True(CollectivityConfigurationManager.SaveCollectivityConfiguration(rules.ToDocument()));
+        CollectivityConfigurationManager.ApplyConfigurationInUse();
+
+        var drawn = fixture.Terrain.DropOffsContainer.Children
+            .Select(v => ((WasteDropOffInstance)v.GetComponent<TapController>()!.Instance!).BucketId);
+        Assert.Equal([fixture.Settings.BeltRegularMatsBucketId, 10], drawn);
+        Assert.Null(fixture.Terrain.Selection.Selected);
     }
 
     [Fact]

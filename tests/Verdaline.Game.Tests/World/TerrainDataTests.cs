@@ -123,4 +123,13 @@ public class TerrainDataTests
 
         Assert.Equal(tinted ? brown : null, color);
     }
+
+    [Fact]
+    public void A_drop_off_whose_bin_is_configured_twice_keeps_its_own_colours()
+    {
+        var rules = Buckets((101, "Sec"), (101, "Sec bis"));
+        rules.DynamicBucketsConfiguration[0].Color = new RgbaColor(139, 90, 43, 255);
+
+        Assert.Null(new WasteDropOffInstance(1, 101, "Sec", new TileCoordinates(0, 0)).GetBucketColor(rules));
+    }
 }

@@ -1,5 +1,6 @@
 using Microsoft.EntityFrameworkCore;
 using Verdaline.Engine.Devices;
+using Verdaline.Engine.Hosting.Headless;
 using Verdaline.Game.Player;
 using Verdaline.Game.Server;
 using Verdaline.Server.Tests.Infrastructure;
@@ -148,6 +149,20 @@ public class NetworkControllerTests(Servers servers)
         Assert.Equal(["PostLog"], game.TimeOuts);
         Assert.Empty(game.Values);
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_transfer_that_fails_at_once_still_reports_after_the_operation_returned()
+    {
+        using var game = new ClientGame("https://verdaline.example.org/");
+        game.Http.Inner = new OfflineHttpClient();
+
+        game.Network.GetCountries();
+        var duringCall = game.Events;
+        game.Host.RunFrames(2);
+
+        Assert.Equal(0, duringCall);
+        Assert.Equal([("GetCountries", ServerErrorClassifier.SERVER_UNREACHABLE)], game.Errors);
     }
 
     [Theory]

@@ -8,7 +8,8 @@ namespace Verdaline.Game.World;
 public sealed class CloudMover : Component
 {
     public const string NODE_NAME = "Clouds";
-    private static readonly Vector2[] Places = [new(-9f, 12f), new(4f, 15.5f), new(12f, 6f)];
+    // Over the meadow, the sky above the house and the far lawn: never over the drop-offs along the walk.
+    private static readonly Vector2[] Places = [new(-11f, 14.5f), new(4f, 15.5f), new(12f, 6f)];
 
     private readonly List<Node> _clouds = new();
     private Vector2 _groupPosition;

@@ -10,6 +10,7 @@ using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Server;
 using Verdaline.Game.Simulation;
+using Verdaline.Shared;
 
 namespace Verdaline.Game.World;
 
@@ -66,11 +67,21 @@ public sealed partial class TerrainController : Component, Actions.IVegetableTil
         AttachTouch();
     }
 
-    public override void OnEnable() => UserDataManager.TerrainChanged += OnTerrainChanged;
+    public override void OnEnable()
+    {
+        UserDataManager.TerrainChanged += OnTerrainChanged;
+        CollectivityConfigurationManager.ConfigurationApplied += OnConfigurationApplied;
+    }
 
-    public override void OnDisable() => UserDataManager.TerrainChanged -= OnTerrainChanged;
+    public override void OnDisable()
+    {
+        UserDataManager.TerrainChanged -= OnTerrainChanged;
+        CollectivityConfigurationManager.ConfigurationApplied -= OnConfigurationApplied;
+    }
 
     private void OnTerrainChanged(object? sender, EventArgs e) => RefreshTerrain(false, false);
+
+    private void OnConfigurationApplied(object? sender, CollectivityConfiguration configuration) => ResetWasteDropOffs();
 
     public void SetupTerrain(TerrainData terrainData)
     {
