@@ -23,6 +23,7 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
     private Vector2 _imageStartPosition;
     private Vector2 _pressOffset;
     private BeltBucketController? _highlighted;
+    private bool _isUncontrolled;
 
     public BeltMatController(Node image, Image shadowImage, Label name)
     {
@@ -38,8 +39,19 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
     public BeltController? Belt { get; private set; }
     public bool IsDragging { get; private set; }
     public float LifetimeX { get; private set; }
-    /// <summary>Dropped in a bucket or falling on its own: the belt no longer moves it.</summary>
-    public bool IsUncontrolled { get; set; }
+    /// <summary>
+    /// Dropped in a bucket or falling on its own: the belt no longer moves it, and hits pass through its
+    /// leaving picture to the bucket behind.
+    /// </summary>
+    public bool IsUncontrolled
+    {
+        get => _isUncontrolled;
+        set
+        {
+            _isUncontrolled = value;
+            if (value) Node.ReceivesInput = false;
+        }
+    }
 
     /// <summary>Place on the belt, in the mats panel's units.</summary>
     public float X
@@ -77,11 +89,17 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
         Graph.Tweens.Kill(Image);
         Image.TweenScale(new Vector2(PRESS_SCALE), 0.1f);
         Image.TweenRotate(PRESS_ROTATION, 0.3f);
-        Node.ReceivesInput = false;
         IsDragging = true;
     }
 
-    public void OnPanStart(GestureEvent e) { }
+    /// <summary>
+    /// Hits pass through the mat once its drag has started, so the buckets under it can be found; sooner,
+    /// the drag would not come to the mat.
+    /// </summary>
+    public void OnPanStart(GestureEvent e)
+    {
+        if (IsDragging) Node.ReceivesInput = false;
+    }
 
     public void OnPan(GestureEvent e)
     {
@@ -105,9 +123,10 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
     {
         if (!IsDragging || LostToTheBelt()) return;
         IsDragging = false;
+        // Looked for before the mat stops hits again: its picture is under the pointer.
+        var bucket = BucketUnder(e);
         Node.ReceivesInput = true;
         UndoPressEffect();
-        var bucket = BucketUnder(e);
         _highlighted?.Highlight(false, 0.2f);
         _highlighted = null;
         if (bucket is not null) bucket.OnMatDropped(this, false);
