@@ -23,6 +23,7 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
     private Vector2 _imageStartPosition;
     private Vector2 _pressOffset;
     private BeltBucketController? _highlighted;
+    private bool _isUncontrolled;
 
     public BeltMatController(Node image, Image shadowImage, Label name)
     {
@@ -38,8 +39,19 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
     public BeltController? Belt { get; private set; }
     public bool IsDragging { get; private set; }
     public float LifetimeX { get; private set; }
-    /// <summary>Dropped in a bucket or falling on its own: the belt no longer moves it.</summary>
-    public bool IsUncontrolled { get; set; }
+    /// <summary>
+    /// Dropped in a bucket or falling on its own: the belt no longer moves it, and hits pass through its
+    /// leaving picture to the bucket behind.
+    /// </summary>
+    public bool IsUncontrolled
+    {
+        get => _isUncontrolled;
+        set
+        {
+            _isUncontrolled = value;
+            if (value) Node.ReceivesInput = false;
+        }
+    }
 
     /// <summary>Place on the belt, in the mats panel's units.</summary>
     public float X

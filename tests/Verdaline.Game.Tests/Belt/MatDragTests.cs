@@ -44,4 +44,22 @@ public class MatDragTests
         Assert.Equal(1, game.Bucket(BeltGame.GLASS_BIN).CurrentVolume);
         Assert.DoesNotContain(mat, game.Belt.Mats);
     }
+
+    [Fact]
+    public void A_mat_leaving_for_its_bucket_does_not_hide_the_bucket_from_the_next_drop()
+    {
+        var game = new BeltGame();
+        game.Host.FrameDelta = 1f / 60f;
+        var first = game.PopVisible(BeltGame.BOTTLE);
+        var second = game.PopVisible(BeltGame.CAN);
+        second.X = 300f;
+        game.Host.RunFrame();
+        var bucket = game.BucketView(BeltGame.RECYCLABLES);
+
+        game.Drag(first, bucket);
+        game.Drag(second, bucket);
+
+        Assert.Equal(2, game.Record.BeltData.NbMatsSorted);
+        Assert.Equal(2, game.Bucket(BeltGame.RECYCLABLES).CurrentVolume);
+    }
 }

@@ -64,6 +64,22 @@ public sealed class TerrainViewTests
         Assert.NotNull(view.HitBox);
     }
 
+    [Theory]
+    [InlineData(31, 24, false)]
+    [InlineData(29, 25, false)]
+    [InlineData(26, 22, true)]
+    [InlineData(29, 19, true)]
+    public void A_vegetable_behind_the_workshop_draws_behind_it_and_one_beside_its_front_walls_in_front(int x, int y, bool inFront)
+    {
+        var fixture = new TerrainFixture();
+        fixture.AddVegetable(TerrainFixture.SALAD, x, y);
+        fixture.Draw();
+
+        var workshop = fixture.Host.Find("Workshop").SortingOrder;
+        var salad = fixture.Host.Find("Salade").SortingOrder;
+        Assert.Equal(inFront, salad > workshop);
+    }
+
     [Fact]
     public void An_object_further_down_the_screen_draws_in_front()
     {

@@ -21,8 +21,10 @@ namespace Verdaline.Game.World;
 public sealed partial class TerrainController : Component, Actions.IVegetableTiles
 {
     public const string NODE_NAME = "Terrain";
-    public const int HOUSE_ORDER_OFFSET = -100;
-    public const int WORKSHOP_ORDER_OFFSET = -50;
+    // A building draws as if it stood at the middle of its footprint (6 x 6 and 4 x 4 tiles, about 2 orders a
+    // tile): what stands beside its front walls draws in front of it, what stands behind it draws behind.
+    public const int HOUSE_ORDER_OFFSET = -12;
+    public const int WORKSHOP_ORDER_OFFSET = -8;
     public const int SCENERY_MARGIN = 20;
     public const int SCENERY_DEPTH = 19;
 
