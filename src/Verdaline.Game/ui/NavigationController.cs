@@ -78,6 +78,8 @@ public sealed class NavigationController : Component
     public bool IsDisplayingTerrain =>
         !(BeltPanel?.ActiveSelf ?? false) && !(Terrain?.IsPlacingItem ?? false) && _currentPanel is null;
 
+    private bool IsTutorialCurrent => TutorialPanel is not null && _currentPanel == TutorialPanel;
+
     private IEnumerable<Node?> MainButtons => [BeltButton, HelpButton, ShopButton, SettingsButton, AchivementButton];
 
     /// <summary>Every panel but the main one, the title, the achievements and the action queue, which the garden shows from the start.</summary>
@@ -183,7 +185,7 @@ public sealed class NavigationController : Component
         SetButtonsEnablement(true);
         if (enableTouchAfter) Terrain?.EnableTouch();
         MainPanel?.SetActive(true);
-        if (checkForQuickHelpMessage && _currentPanel != TutorialPanel) QuickHelpCheck?.Invoke(true);
+        if (checkForQuickHelpMessage && !IsTutorialCurrent) QuickHelpCheck?.Invoke(true);
     }
 
     public void DisplayTitle()
@@ -249,7 +251,7 @@ public sealed class NavigationController : Component
         _currentPanel = null;
         MainPanel?.SetActive(true);
         RaiseOnHideCurrentPanelEndedEvent();
-        if (_currentPanel != TutorialPanel && QuickHelpCheck is { } check && !check(false)) CheckForDisruptiveDisplays();
+        if (!IsTutorialCurrent && QuickHelpCheck is { } check && !check(false)) CheckForDisruptiveDisplays();
     }
 
     private static void FadeIn(Node panel, float duration)

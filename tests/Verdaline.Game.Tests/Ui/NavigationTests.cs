@@ -78,6 +78,35 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void Without_a_tutorial_panel_the_garden_coming_back_still_lets_the_hints_and_interruptions_through()
+    {
+        var screen = new ScreenFixture();
+        screen.Run(3.0);
+        var navigation = screen.Navigation;
+        var checks = new List<bool>();
+        var interruptions = 0;
+        navigation.QuickHelpCheck = forced =>
+        {
+            checks.Add(forced);
+            return false;
+        };
+        navigation.DisruptiveDisplaysCheckRequested += (_, _) => interruptions++;
+
+        navigation.OnDisplayPanel(navigation.ShopPanel);
+        screen.Run(0.7);
+        navigation.OnHideCurrentPanel();
+        screen.Run(0.7);
+        Assert.Equal([false], checks);
+        Assert.Equal(1, interruptions);
+
+        navigation.BeltPanel = new Node("BeltPanel");
+        screen.Game.Host.Graph.UiRoot.AddChild(navigation.BeltPanel);
+        navigation.HideBelt();
+
+        Assert.Equal([false, true], checks);
+    }
+
+    [Fact]
     public void The_title_shows_at_start_then_fades_away()
     {
         var screen = new ScreenFixture();
