@@ -176,7 +176,6 @@ public sealed class ResourceDisplays : Component, IUpdatable
         WaterGaugeParent?.SetActive(owned);
         WaterGauge?.SetValue(percent, MathF.Floor(Record.WaterVolume), Record.MaxWaterVolume);
         if (WaterGaugeParent is not { } parent) return;
-        Graph.Tweens.Kill(parent);
         parent.LocalScale = Vector2.One;
         if (owned && !wasShown)
             parent.TweenScale(1.2f, 0.3f).SetDelay(0.4f).SetLoops(4, LoopType.Yoyo);

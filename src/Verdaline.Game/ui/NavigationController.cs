@@ -109,9 +109,9 @@ public sealed class NavigationController : Component
         _currentPanel?.SetActive(false);
         if (panel is not null)
         {
+            _currentPanel = panel;
             panel.SetActive(true);
             FadeIn(panel, ANIMATION_DURATION);
-            _currentPanel = panel;
             panel.LocalScale = Vector2.One;
         }
         ContextualActionsPanel?.SetActive(false);

@@ -36,6 +36,7 @@ public static class OverlayPanels
         var yes = ScreenWidgets.TextButton(box, "YesButton", "Oui", new Vector2(60f, 280f), new Vector2(220f, 70f));
         var no = ScreenWidgets.TextButton(box, "NoButton", "Non", new Vector2(320f, 280f), new Vector2(220f, 70f), ScreenWidgets.BUTTON_SECONDARY);
         var ok = ScreenWidgets.TextButton(box, "OKButton", "OK", new Vector2(190f, 280f), new Vector2(220f, 70f));
+        panel.AddComponent(new CanvasPanelDisplayer { Controllers = controllers });
         return panel.AddComponent(new MessageBoxController { Title = title, Text = text, YesButton = yes, NoButton = no, OKButton = ok, Controllers = controllers });
     }
 

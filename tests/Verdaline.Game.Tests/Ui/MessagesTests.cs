@@ -65,6 +65,27 @@ public sealed class MessagesTests
     }
 
     [Fact]
+    public void A_box_set_up_on_its_own_covers_the_garden_and_its_answer_closes_it()
+    {
+        var screen = new ScreenFixture();
+        screen.Run(3.0);
+        var box = screen.Game.Host.Find(OverlayPanels.MESSAGE_BOX_PANEL).GetComponent<MessageBoxController>()!;
+        var no = 0;
+
+        box.Setup("Supprimer ?", "Veux-tu vraiment enlever ce légume ?", null, () => no++, 2, "Oui", "Non");
+        Assert.Same(box.Node, screen.Navigation.CurrentPanel);
+        Assert.False(screen.Navigation.Terrain!.IsTouchEnabled);
+        screen.Run(0.7);
+        screen.Game.Host.Click("NoButton");
+        screen.Run(1.0);
+
+        Assert.Equal(1, no);
+        Assert.False(box.Node.ActiveSelf);
+        Assert.Null(screen.Navigation.CurrentPanel);
+        Assert.True(screen.Navigation.Terrain.IsTouchEnabled);
+    }
+
+    [Fact]
     public void A_box_with_no_buttons_is_an_error_and_wires_nothing()
     {
         var screen = new ScreenFixture();

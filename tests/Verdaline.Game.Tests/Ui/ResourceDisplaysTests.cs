@@ -88,6 +88,29 @@ public sealed class ResourceDisplaysTests
     }
 
     [Fact]
+    public void A_water_change_right_after_the_collector_appears_leaves_its_beat_running()
+    {
+        var screen = new ScreenFixture();
+        var parent = screen.Displays.WaterGaugeParent!;
+        screen.Displays.RefreshAll();
+        screen.Game.Record.TerrainData.WorkshopInstance!.ToolsIds!.Add(screen.Game.Settings.WaterCollectorToolId);
+        screen.Displays.AddWater(0f, true);
+        screen.Game.Host.FrameDelta = 0.05f;
+        screen.Game.Host.RunFrame();
+
+        screen.Displays.AddWater(1f, true);
+        var peak = 0f;
+        for (var i = 0; i < 40; i++)
+        {
+            screen.Game.Host.RunFrame();
+            peak = MathF.Max(peak, parent.LocalScale.X);
+        }
+
+        Assert.InRange(peak, 1.15f, 1.2001f);
+        Assert.Equal(1f, parent.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void A_full_compost_store_says_so_at_every_change()
     {
         var screen = new ScreenFixture();
