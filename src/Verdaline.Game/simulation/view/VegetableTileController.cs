@@ -21,7 +21,7 @@ public sealed class VegetableTileController : Component, Actions.IVegetableTile
     public const string WINTER_NAME = "Winter";
     public const string GARDEN_MATS_NAME = "GardenMats";
     public const string BUBBLE_NAME = "Bubble";
-    public const string BUBBLE_PICTURE = "ui/speech-bubble";
+    public const string BUBBLE_PICTURE = "ui/care-bubble";
 
     public const string SUMMER_NAME = "Summer";
 
@@ -53,7 +53,7 @@ public sealed class VegetableTileController : Component, Actions.IVegetableTile
         _bubble = new Node(BUBBLE_NAME)
         {
             LocalPosition = new Vector2(0.25f, 0.75f),
-            Visual = new SpriteVisual(BUBBLE_PICTURE) { Size = new Vector2(0.45f, 0f), Pivot = new Vector2(0.5f, 0f) },
+            Visual = new SpriteVisual(BUBBLE_PICTURE) { Size = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f) },
             SortingLayer = SortingLayers.Foreground,
             ReceivesInput = false,
         };
