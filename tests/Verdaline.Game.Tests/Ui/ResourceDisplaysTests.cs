@@ -110,6 +110,46 @@ public sealed class ResourceDisplaysTests
         Assert.Equal(1f, parent.LocalScale.X, 3);
     }
 
+    [Theory]
+    [InlineData(true, 10, 25, "25 N-Mats added")]
+    [InlineData(true, 30, 40, "40 N-Mats added")]
+    [InlineData(false, 10, 25, "25 C-Mats added")]
+    public void The_test_controls_fill_a_compostable_bucket_up_to_its_capacity(bool bio, int before, int added, string line)
+    {
+        var screen = new ScreenFixture();
+        var controller = screen.Controllers.AddComponent(new GameController());
+        var settings = screen.Game.Settings;
+        var buckets = screen.Game.Record.BeltData.BucketsCapacities;
+        buckets.Clear();
+        var bucket = new Verdaline.Game.Belt.CapacityByBucket(bio ? settings.BeltBioBucketId : settings.BeltDryMatsBucketId, 50, before);
+        buckets.Add(bucket);
+        using var log = new CapturedLog();
+
+        if (bio) controller.AddNMats(added);
+        else controller.AddCMats(added);
+
+        Assert.Equal(Math.Min(before + added, 50), bucket.CurrentVolume);
+        if (Verdaline.Engine.Diagnostics.DebugHelper.IsDebugBuild) Assert.Contains("Info: " + line, log.Lines);
+        buckets.Clear();
+        controller.AddNMats(5);
+        controller.AddCMats(5);
+        Assert.Empty(buckets);
+    }
+
+    [Fact]
+    public void The_controllers_water_entry_warns_when_the_store_is_full()
+    {
+        var screen = new ScreenFixture();
+        var controller = screen.Controllers.AddComponent(new GameController());
+        var record = screen.Game.Record;
+        record.WaterVolume = record.MaxWaterVolume - 1f;
+
+        controller.AddWater(5);
+
+        Assert.Equal(record.MaxWaterVolume, record.WaterVolume);
+        Assert.Equal(ResourceDisplays.WATER_FULL, screen.Displays.Notifications!.ErrorText!.Text);
+    }
+
     [Fact]
     public void A_full_compost_store_says_so_at_every_change()
     {
