@@ -32,9 +32,21 @@ public partial class GameController
         Terrain?.CenterTo(new TileCoordinates(5, 5), 1f);
     }
 
-    public void AddMoney(float money) => Displays?.AddMoney(money);
+    public void AddMoney(float money)
+    {
+        if (Displays is { } displays) displays.AddMoney(money);
+        else UserDataManager.UserData.AddMoney(money);
+    }
 
-    public void RemoveMoney(float money) => Displays?.RemoveMoney(money);
+    public void RemoveMoney(float money)
+    {
+        if (Displays is { } displays) displays.RemoveMoney(money);
+        else
+        {
+            UserDataManager.UserData.RemoveMoney(money);
+            SoundManager.PlayCoinSound();
+        }
+    }
 
     public void DoPointsAnimation(Vector2 startPos, PointsValues values, float durationsIncrease) =>
         Displays?.DoPointsAnimation(startPos, values, durationsIncrease);

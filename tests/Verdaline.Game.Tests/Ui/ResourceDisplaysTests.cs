@@ -151,6 +151,21 @@ public sealed class ResourceDisplaysTests
     }
 
     [Fact]
+    public void The_controllers_money_entries_change_the_record_even_without_displays()
+    {
+        var record = Verdaline.Game.Player.UserDataManager.UserData;
+        record.Reset();
+        var controller = new Verdaline.Engine.Scene.Node("Controllers").AddComponent(new GameController());
+        record.Money = 10f;
+
+        controller.AddMoney(5f);
+        Assert.Equal(15f, record.Money);
+        controller.RemoveMoney(20f);
+
+        Assert.Equal(0f, record.Money);
+    }
+
+    [Fact]
     public void A_full_compost_store_says_so_at_every_change()
     {
         var screen = new ScreenFixture();
