@@ -207,9 +207,7 @@ public class UserData
             DebugHelper.LogWarning("AddCompost : volume was negative => calling RemoveCompost instead");
             return RemoveCompost(Math.Abs(volumeToAdd));
         }
-        var max = MaxCompostVolume;
-        CompostVolume = CompostVolume + volumeToAdd < max ? CompostVolume + volumeToAdd : max;
-        return CompostVolume / max;
+        return Fill(ref CompostVolume, volumeToAdd, MaxCompostVolume);
     }
 
     public float RemoveCompost(float volumeToRemove)
@@ -219,8 +217,7 @@ public class UserData
             DebugHelper.LogWarning("RemoveCompost : volume was negative => calling AddCompost instead");
             return AddCompost(Math.Abs(volumeToRemove));
         }
-        CompostVolume = Math.Max(0f, CompostVolume - volumeToRemove);
-        return CompostVolume / MaxCompostVolume;
+        return Drain(ref CompostVolume, volumeToRemove, MaxCompostVolume);
     }
 
     public float AddWater(float volumeToAdd)
@@ -230,9 +227,7 @@ public class UserData
             DebugHelper.LogWarning("AddWater : volume was negative => calling RemoveWater instead");
             return RemoveWater(Math.Abs(volumeToAdd));
         }
-        var max = MaxWaterVolume;
-        WaterVolume = WaterVolume + volumeToAdd < max ? WaterVolume + volumeToAdd : max;
-        return WaterVolume / max;
+        return Fill(ref WaterVolume, volumeToAdd, MaxWaterVolume);
     }
 
     public float RemoveWater(float volumeToRemove)
@@ -242,8 +237,20 @@ public class UserData
             DebugHelper.LogWarning("RemoveWater : volume was negative => calling AddWater instead");
             return AddWater(Math.Abs(volumeToRemove));
         }
-        WaterVolume = Math.Max(0f, WaterVolume - volumeToRemove);
-        return WaterVolume / MaxWaterVolume;
+        return Drain(ref WaterVolume, volumeToRemove, MaxWaterVolume);
+    }
+
+    /// <summary>Adds up to the cap (a stock already above it comes down to it); the new fill ratio.</summary>
+    private static float Fill(ref float stock, float volumeToAdd, float max)
+    {
+        stock = stock + volumeToAdd < max ? stock + volumeToAdd : max;
+        return stock / max;
+    }
+
+    private static float Drain(ref float stock, float volumeToRemove, float max)
+    {
+        stock = Math.Max(0f, stock - volumeToRemove);
+        return stock / max;
     }
 
     /// <summary>How many of that vegetable stand in the garden, against the cap at the house's level.</summary>
