@@ -55,6 +55,28 @@ public sealed class VegetableTileTests
     }
 
     [Fact]
+    public void Only_garden_mats_that_reach_the_belt_ring_and_only_types_0_to_3_count_for_the_year()
+    {
+        var (fixture, tile) = OneSalad();
+        SoundManager.Init(new Dictionary<string, SoundClip> { ["PointsSound"] = new("PointsSound", new short[10], 44100, 1) });
+        DBManager.VegetablesDB.Get(TerrainFixture.SALAD)!.Productions!.Add(new Production { ProductionTypeId = 4 });
+        var sent = new List<GardenMat>();
+        fixture.Terrain.GardenMatToBelt = sent.Add;
+        tile.PopGardenMats(DBManager.GardenMatsDB.Get(100)!, 0, 1, false);
+        tile.PopGardenMats(DBManager.GardenMatsDB.Get(100)!, 4, 1, false);
+        fixture.Host.Advance(1.0);
+
+        fixture.Host.Click("Salade");
+        fixture.Host.Advance(2.5);
+
+        Assert.Single(sent);
+        Assert.Equal(1, fixture.Record.BioWastByYear);
+        Assert.Equal(0, fixture.Record.DryBioWastByYear);
+        Assert.Single(fixture.Host.Sound.Plays);
+        Assert.Empty(tile.GardenMats);
+    }
+
+    [Fact]
     public void A_garden_mat_of_a_production_the_vegetable_lacks_stops_the_whole_tap()
     {
         var (fixture, tile) = OneSalad();

@@ -186,6 +186,7 @@ public sealed class VegetableTileController : Component, Actions.IVegetableTile
         var model = DBManager.VegetablesDB.Get(Instance.VegetableId);
         var mats = _gardenMats.Children.ToList();
         var record = UserDataManager.UserData;
+        var nbSent = 0;
         foreach (var mat in mats)
         {
             var overlay = mat.GetComponent<VegetableOverlayController>();
@@ -196,13 +197,15 @@ public sealed class VegetableTileController : Component, Actions.IVegetableTile
                 return;
             }
             if (typeId is 2 or 3) record.DryBioWastByYear++;
-            else record.BioWastByYear++;
+            else if (typeId is 0 or 1) record.BioWastByYear++;
             var type = DBManager.ProductionTypesDB.Get(typeId);
-            if (type is not null && DBManager.GardenMatsDB.Get(type.GardenMatId) is { } gardenMat) _terrain?.GardenMatToBelt?.Invoke(gardenMat);
+            if (type is null || DBManager.GardenMatsDB.Get(type.GardenMatId) is not { } gardenMat) continue;
+            _terrain?.GardenMatToBelt?.Invoke(gardenMat);
+            nbSent++;
         }
         Instance.PoppedGardenMats?.Clear();
         for (var i = 0; i < mats.Count; i++) FlyToBelt(mats[i], 0.15f * i);
-        StartRoutine(RisingSounds(mats.Count));
+        StartRoutine(RisingSounds(nbSent));
     }
 
     /// <summary>A garden mat flies off the left of the screen toward the belt, then is gone.</summary>
