@@ -9,11 +9,11 @@ public sealed class GameClock
     private const float SMOOTHING = 0.1f;
     private float _timeScale = 1f;
 
-    /// <summary>Multiplier of game time; 0 pauses game time, real time goes on.</summary>
+    /// <summary>Multiplier of game time; 0 pauses game time, real time goes on. Negative or NaN counts as 0, so no NaN ever reaches the clocks.</summary>
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f ? 0f : value;
+        set => _timeScale = value >= 0f ? value : 0f;
     }
 
     /// <summary>Scaled seconds of the last frame.</summary>
@@ -30,7 +30,7 @@ public sealed class GameClock
 
     public void Advance(float realDelta)
     {
-        if (realDelta < 0f) realDelta = 0f;
+        if (!(realDelta >= 0f)) realDelta = 0f;
         UnscaledDeltaTime = realDelta;
         DeltaTime = realDelta * _timeScale;
         SmoothDeltaTime = FrameCount == 0 ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * SMOOTHING;

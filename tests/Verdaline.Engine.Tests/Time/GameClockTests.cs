@@ -10,7 +10,9 @@ public class GameClockTests
     [InlineData(0.5f, 0.25f, 0.5, 1.0)]
     [InlineData(0f, 0.25f, 0.0, 1.0)]
     [InlineData(-3f, 0.25f, 0.0, 1.0)]
+    [InlineData(float.NaN, 0.25f, 0.0, 1.0)]
     [InlineData(1f, -0.25f, 0.0, 0.0)]
+    [InlineData(1f, float.NaN, 0.0, 0.0)]
     public void Scaled_time_follows_the_time_scale_and_real_time_does_not(float scale, float realDelta, double time, double realTime)
     {
         var clock = new GameClock { TimeScale = scale };
