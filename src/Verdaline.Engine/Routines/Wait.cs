@@ -7,8 +7,9 @@ namespace Verdaline.Engine.Routines;
 /// </summary>
 public abstract class Wait
 {
-    public static Wait Seconds(float seconds) => new ScaledSecondsWait(seconds);
-    public static Wait RealSeconds(float seconds) => new RealSecondsWait(seconds);
+    // A NaN wait would never be over; it waits one frame instead.
+    public static Wait Seconds(float seconds) => new ScaledSecondsWait(float.IsNaN(seconds) ? 0f : seconds);
+    public static Wait RealSeconds(float seconds) => new RealSecondsWait(float.IsNaN(seconds) ? 0f : seconds);
     public static Wait Frames(int frames) => new FramesWait(frames);
     public static Wait Until(Func<bool> condition) => new ConditionWait(condition);
     public static Wait While(Func<bool> condition) => new ConditionWait(() => !condition());

@@ -18,6 +18,8 @@ public class RoutineSchedulerTests
     [InlineData("real seconds", 2f, 2.0)]
     [InlineData("three frames", 0f, 3 * FRAME)]
     [InlineData("next frame", 1f, FRAME)]
+    [InlineData("NaN scaled seconds", 1f, FRAME)]
+    [InlineData("NaN real seconds", 1f, FRAME)]
     public void Each_wait_resumes_its_routine_on_the_first_frame_it_is_over(string wait, float timeScale, double resumedAtRealTime)
     {
         var rig = new FrameRig();
@@ -37,6 +39,8 @@ public class RoutineSchedulerTests
             "scaled seconds" => Wait.Seconds(2f),
             "real seconds" => Wait.RealSeconds(2f),
             "three frames" => Wait.Frames(3),
+            "NaN scaled seconds" => Wait.Seconds(float.NaN),
+            "NaN real seconds" => Wait.RealSeconds(float.NaN),
             _ => null,
         };
         resumedAt.Add(rig.Clock.RealTimeSinceStartup);
