@@ -12,4 +12,6 @@ public class Need
     public float[] SlopePerMonth = Months.Ones();
     public bool HasSpecificTool;
     public Tool? SpecificTool;
+
+    public override string ToString() => Name ?? "";
 }

@@ -12,4 +12,6 @@ public class Production
     public float[] SlopePerMonth = Months.Ones();
     public bool HasSpecificTool;
     public int SpecificToolId;
+
+    public override string ToString() => Name ?? "";
 }

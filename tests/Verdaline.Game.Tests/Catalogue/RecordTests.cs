@@ -85,6 +85,7 @@ public class RecordTests
         Assert.Equal("Num: 4\nTxt: Bravo !\n", new TutorialStep { Id = 4, Text = "Bravo !" }.ToString());
         Assert.Equal("Pelle", new Tool { Name = "Pelle" }.ToString());
         Assert.Equal("[UNKNOWN MAT]", new GardenMat().ToString());
+        Assert.Equal(("Arrosage", "Fruits"), (new Need { Name = "Arrosage" }.ToString(), new Production { Name = "Fruits" }.ToString()));
         Assert.Equal((-1, -1, 1), (new Tool().Id, new Tool().ToolTypeId, new Tool().Capacity));
         Assert.Equal(125, new HouseLevel().MonthDurationInSeconds);
     }
