@@ -92,7 +92,7 @@ public sealed class TextLayout
             return;
         }
         var line = new StringBuilder();
-        foreach (var word in paragraph.Split(' '))
+        foreach (var word in Words(paragraph))
         {
             var candidate = line.Length == 0 ? word : line + " " + word;
             if (Fits(candidate, v, width))
@@ -116,6 +116,23 @@ public sealed class TextLayout
             line.Append(rest);
         }
         lines.Add(line.ToString());
+    }
+
+    // French puts a space before ? ! : ; » and after «; a line never starts or ends on that space.
+    private static IEnumerable<string> Words(string paragraph)
+    {
+        string? pending = null;
+        foreach (var word in paragraph.Split(' '))
+        {
+            if (pending is null) pending = word;
+            else if (pending.EndsWith('«') || (word.Length > 0 && "?!:;»".Contains(word[0]))) pending += " " + word;
+            else
+            {
+                yield return pending;
+                pending = word;
+            }
+        }
+        if (pending is not null) yield return pending;
     }
 
     private bool Fits(string text, TextVisual v, float width) => _measurer.Measure(text, v.Face, v.FontSize).X <= width + 0.01f;

@@ -20,6 +20,8 @@ public class TextLayoutTests
     [InlineData("compostage", 40f, true, "comp|osta|ge")]
     [InlineData("tri\nsélectif", 500f, true, "tri|sélectif")]
     [InlineData("", 100f, true, "")]
+    [InlineData("où va la bouteille ?", 180f, true, "où va la|bouteille ?")]
+    [InlineData("tri : « compost »", 120f, true, "tri :|« compost »")]
     public void Splits_at_line_breaks_and_wraps_words_at_the_box_width(string text, float width, bool wrap, string expected)
     {
         var block = _layout.Layout(Text(text, width, wrap));
