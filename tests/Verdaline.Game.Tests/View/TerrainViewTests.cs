@@ -80,6 +80,22 @@ public sealed class TerrainViewTests
         Assert.Equal(inFront, salad > workshop);
     }
 
+    [Theory]
+    [InlineData("House")]
+    [InlineData("Workshop")]
+    public void A_building_without_a_picture_is_logged_and_leaves_no_view(string name)
+    {
+        var fixture = new TerrainFixture();
+        if (name == "House") DBManager.HouseLevelsDB.Database[0].SpriteWithCollider!.Sprite = null;
+        else DBManager.WorkshopLevelsDB.Database[0].SpriteWithCollider!.Sprite = null;
+        using var log = new CapturedLog();
+
+        fixture.Draw();
+
+        Assert.Contains("Warning: trying to add a tile with a sprite that is null on game object : " + name, log.Lines);
+        Assert.Null(fixture.Terrain.ObjectsContainer.FindPath(name));
+    }
+
     [Fact]
     public void An_object_further_down_the_screen_draws_in_front()
     {

@@ -91,6 +91,9 @@ public sealed class VegetableTileTests
 
         Assert.Contains("Warning: VegetableTileController HandleTapGesture : couldn't find prop index", log.Lines);
         Assert.Equal(2, tile.GardenMats.Count);
+        // The mats stay on the tile, so nothing of this tap may have reached the belt or the year's count.
+        Assert.Empty(sent);
+        Assert.Equal(0, fixture.Record.BioWastByYear);
     }
 
     [Theory]

@@ -186,16 +186,16 @@ public sealed class VegetableTileController : Component, Actions.IVegetableTile
         var model = DBManager.VegetablesDB.Get(Instance.VegetableId);
         var mats = _gardenMats.Children.ToList();
         var record = UserDataManager.UserData;
-        var nbSent = 0;
-        foreach (var mat in mats)
+        var typeIds = mats.Select(m => m.GetComponent<VegetableOverlayController>()?.ProductionTypeId ?? -1).ToList();
+        // Checked before anything is sent: the mats stay on the tile, and a later tap must not send them twice.
+        if (typeIds.Any(id => model?.GetProductionByProductionTypeId(id) is null))
         {
-            var overlay = mat.GetComponent<VegetableOverlayController>();
-            var typeId = overlay?.ProductionTypeId ?? -1;
-            if (model?.GetProductionByProductionTypeId(typeId) is null)
-            {
-                DebugHelper.LogWarning("VegetableTileController HandleTapGesture : couldn't find prop index");
-                return;
-            }
+            DebugHelper.LogWarning("VegetableTileController HandleTapGesture : couldn't find prop index");
+            return;
+        }
+        var nbSent = 0;
+        foreach (var typeId in typeIds)
+        {
             if (typeId is 2 or 3) record.DryBioWastByYear++;
             else if (typeId is 0 or 1) record.BioWastByYear++;
             var type = DBManager.ProductionTypesDB.Get(typeId);

@@ -241,7 +241,11 @@ public sealed partial class TerrainController : Component, Actions.IVegetableTil
         var level = house is null ? null : DBManager.HouseLevelsDB.Get(house.HouseLevelId);
         if (house?.Coordinates is null || level is null) return;
         var view = CreateObjectTile("House", TerrainObjectEnum.House, house, ObjectsContainer);
-        if (!TerrainTiles.AddTile(view, house.Coordinates, level.SpriteWithCollider?.Sprite, true, 0)) return;
+        if (!TerrainTiles.AddTile(view, house.Coordinates, level.SpriteWithCollider?.Sprite, true, 0))
+        {
+            view.Destroy();
+            return;
+        }
         view.SortingOrder += HOUSE_ORDER_OFFSET;
         TerrainTiles.SetColliderDimensions(view, level.SpriteWithCollider);
     }
@@ -251,7 +255,11 @@ public sealed partial class TerrainController : Component, Actions.IVegetableTil
         var level = workshop is null ? null : DBManager.WorkshopLevelsDB.Get(workshop.WorkshopLevelId);
         if (workshop?.Coordinates is null || level is null) return;
         var view = CreateObjectTile("Workshop", TerrainObjectEnum.Workshop, workshop, ObjectsContainer);
-        if (!TerrainTiles.AddTile(view, workshop.Coordinates, level.SpriteWithCollider?.Sprite, true, 0)) return;
+        if (!TerrainTiles.AddTile(view, workshop.Coordinates, level.SpriteWithCollider?.Sprite, true, 0))
+        {
+            view.Destroy();
+            return;
+        }
         view.SortingOrder += WORKSHOP_ORDER_OFFSET;
         TerrainTiles.SetColliderDimensions(view, level.SpriteWithCollider);
     }
@@ -310,6 +318,8 @@ public sealed partial class TerrainController : Component, Actions.IVegetableTil
         var sprites = model.IsoObject.SpritesIso;
         if (TerrainTiles.AddTile(view, decoration.Coordinates, sprites.Count > 0 ? sprites[0] : null, true, model.SortingOrderOffset))
             TerrainTiles.SetColliderDimensions(view);
+        else
+            view.Destroy();
     }
 
     private void AddComposterTile(ComposterInstance composter)
@@ -320,6 +330,8 @@ public sealed partial class TerrainController : Component, Actions.IVegetableTil
         var sprites = model.IsoObject.SpritesIso;
         if (TerrainTiles.AddTile(view, composter.Coordinates, sprites.Count > 0 ? sprites[0] : null, true, 0))
             TerrainTiles.SetColliderDimensions(view);
+        else
+            view.Destroy();
     }
 
     private void RedrawDropOffs(TerrainData data)
