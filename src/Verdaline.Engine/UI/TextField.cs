@@ -18,6 +18,7 @@ public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpda
     private int _caret;
     private InputRouter? _router;
     private bool _attached;
+    private bool _interactable = true;
     private string _placeholder = "";
     private Color _textColor = Color.Black;
     private Color _placeholderColor = new(0.5f, 0.5f, 0.5f);
@@ -43,7 +44,16 @@ public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpda
 
     public Vector2 Size { get; }
     public Label Label { get; }
-    public bool Interactable { get; set; } = true;
+    /// <summary>False drops the keyboard focus, so nothing typed reaches the field.</summary>
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            _interactable = value;
+            if (!value && IsFocused) _router?.Focus(null);
+        }
+    }
     /// <summary>Accepts the digits 0 to 9 only.</summary>
     public bool Numeric { get; set; }
     /// <summary>Most characters kept; 0 for no limit.</summary>

@@ -77,6 +77,18 @@ public class TextFieldTests
     }
 
     [Fact]
+    public void A_focused_field_made_not_interactable_takes_no_more_typing_nor_submits()
+    {
+        _host.Click("Pseudo");
+        Keys("a");
+        _field.Interactable = false;
+        Keys("b");
+        _host.PressKey(Key.Enter);
+        Assert.Equal(("a", false), (_field.Text, _field.IsFocused));
+        Assert.Empty(_submitted);
+    }
+
+    [Fact]
     public void Setting_the_text_filters_it_like_typing_even_before_the_field_is_placed()
     {
         var field = new TextField(new Vector2(100, 30)) { Numeric = true, MaxLength = 5, Text = "12 34 567" };
