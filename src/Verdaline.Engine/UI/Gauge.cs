@@ -7,8 +7,18 @@ namespace Verdaline.Engine.UI;
 public sealed class Gauge : Component
 {
     private float _value;
+    private ImageVisual? _fill;
 
-    public ImageVisual? Fill { get; set; }
+    /// <summary>The image drawn in part; it shows the current value as soon as it is set.</summary>
+    public ImageVisual? Fill
+    {
+        get => _fill;
+        set
+        {
+            _fill = value;
+            if (value is not null) value.FillAmount = _value;
+        }
+    }
 
     /// <summary>Moves the shown value over time; stopped with the node.</summary>
     public Tween TweenValue(float to, float duration) => Graph.Tweens.To(() => Value, v => Value = v, to, duration, this);
@@ -19,7 +29,7 @@ public sealed class Gauge : Component
         set
         {
             _value = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            if (Fill is not null) Fill.FillAmount = _value;
+            if (_fill is not null) _fill.FillAmount = _value;
         }
     }
 }

@@ -77,6 +77,13 @@ public class ButtonTests
         Assert.Equal(fill, gauge.Fill!.FillAmount);
     }
 
+    [Fact]
+    public void A_new_gauge_shows_its_value_of_zero_as_an_empty_fill()
+    {
+        var gauge = UiFactory.Gauge(_host.Graph.UiRoot, "Compost", Vector2.Zero, new Vector2(100, 10), Color.Black, Color.White);
+        Assert.Equal((0f, 0f), (gauge.Value, gauge.Fill!.FillAmount));
+    }
+
     [Theory]
     [InlineData(150f, 150f, 0.25f)]   // a press sets the value where it lands
     [InlineData(150f, 300f, 1f)]      // a drag follows the pointer and stops at the end
