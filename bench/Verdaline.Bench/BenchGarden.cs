@@ -1,3 +1,4 @@
+using Verdaline.Desktop.Hosting;
 using Verdaline.Engine.Hosting;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
@@ -61,13 +62,7 @@ public sealed class BenchGarden
         return composter;
     }
 
-    public static string ContentDir()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(dir.FullName, "Verdaline.sln")) && Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException("content folder not found above " + AppContext.BaseDirectory);
-    }
+    public static string ContentDir() =>
+        ContentLocator.Find(Environment.GetEnvironmentVariable, AppContext.BaseDirectory)
+        ?? throw new DirectoryNotFoundException("content folder not found above " + AppContext.BaseDirectory);
 }

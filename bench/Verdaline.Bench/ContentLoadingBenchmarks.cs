@@ -19,7 +19,7 @@ public class ContentLoadingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _content = FindContent();
+        _content = BenchGarden.ContentDir();
         var files = Directory.GetFiles(Path.Combine(_content, "pictures"), "*.svg", SearchOption.AllDirectories);
         _svgs = files.Select(File.ReadAllBytes).ToArray();
         _keys = _svgs.Select(svg => RasterCache.KeyOf(svg, PictureLibrary.RASTER_SCALE)).ToArray();
@@ -56,14 +56,4 @@ public class ContentLoadingBenchmarks
 
     [Benchmark]
     public int RenderEverySound() => SoundLibrary.LoadFolder(Path.Combine(_content, "sounds")).Count;
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "pictures");
-            if (Directory.Exists(candidate)) return Path.Combine(dir.FullName, "content");
-        }
-        throw new DirectoryNotFoundException("content/pictures not found above " + AppContext.BaseDirectory);
-    }
 }
