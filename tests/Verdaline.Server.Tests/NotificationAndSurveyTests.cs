@@ -1,8 +1,9 @@
 using System.Net;
 using Microsoft.EntityFrameworkCore;
 using Verdaline.Server.Tests.Infrastructure;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Notifications;
+using Verdaline.Shared.Protocol;
+using Verdaline.Shared.Surveys;
 namespace Verdaline.Server.Tests;
 
 [Collection(ServersCollection.NAME)]

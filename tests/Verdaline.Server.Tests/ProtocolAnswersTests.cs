@@ -1,7 +1,8 @@
 using System.Net;
 using Verdaline.Server.Tests.Infrastructure;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Collectivity;
+using Verdaline.Shared.Documents;
+using Verdaline.Shared.Geography;
 namespace Verdaline.Server.Tests;
 
 [Collection(ServersCollection.NAME)]

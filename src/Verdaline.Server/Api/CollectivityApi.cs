@@ -1,8 +1,7 @@
 using Microsoft.EntityFrameworkCore;
 using Verdaline.Server.Collectivities;
 using Verdaline.Server.Data;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Protocol;
 namespace Verdaline.Server.Api;
 
 public static class CollectivityApi

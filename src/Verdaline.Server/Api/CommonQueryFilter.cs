@@ -1,6 +1,5 @@
 using System.Globalization;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Protocol;
 namespace Verdaline.Server.Api;
 
 /// <summary>Checks the keys every request of the game carries: t (seconds since start), p (platform), v (client version).</summary>

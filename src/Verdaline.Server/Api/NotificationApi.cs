@@ -1,7 +1,8 @@
 using Microsoft.EntityFrameworkCore;
+using Verdaline.Server.Data.Entities;
 using Verdaline.Server.Data;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Notifications;
+using Verdaline.Shared.Protocol;
 namespace Verdaline.Server.Api;
 
 public static class NotificationApi

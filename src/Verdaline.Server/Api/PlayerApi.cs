@@ -1,8 +1,9 @@
 using Microsoft.EntityFrameworkCore;
+using Verdaline.Server.Data.Entities;
 using Verdaline.Server.Data;
 using Verdaline.Server.Security;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Geography;
+using Verdaline.Shared.Protocol;
 namespace Verdaline.Server.Api;
 
 public static class PlayerApi

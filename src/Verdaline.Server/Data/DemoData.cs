@@ -1,6 +1,6 @@
 using Microsoft.EntityFrameworkCore;
-using Verdaline.Shared;
-
+using Verdaline.Server.Data.Entities;
+using Verdaline.Shared.Surveys;
 namespace Verdaline.Server.Data;
 
 /// <summary>Believable content for an empty database, so a fresh server can be played against at once.</summary>

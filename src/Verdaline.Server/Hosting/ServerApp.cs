@@ -52,7 +52,7 @@ public static class ServerApp
         {
             context.Response.StatusCode = StatusCodes.Status500InternalServerError;
             context.Response.ContentType = "text/plain; charset=utf-8";
-            return context.Response.WriteAsync(Verdaline.Shared.ProtocolTexts.Error("Internal error."));
+            return context.Response.WriteAsync(Verdaline.Shared.Protocol.ProtocolTexts.Error("Internal error."));
         }));
         app.UseMiddleware<TransportSecurityMiddleware>();
         app.UseRateLimiter();
@@ -66,9 +66,9 @@ public static class ServerApp
             .MapSurveyApi()
             .MapLogApi();
         // The first answers of each kind should not wait for their serializer to be generated.
-        Verdaline.Shared.XmlDocuments.Warm<Verdaline.Shared.CollectivityConfiguration>();
-        Verdaline.Shared.XmlDocuments.Warm<Verdaline.Shared.CollectivityNotification>();
-        Verdaline.Shared.XmlDocuments.Warm<Verdaline.Shared.SurveyQuestion>();
+        Verdaline.Shared.Documents.XmlDocuments.Warm<Verdaline.Shared.Collectivity.CollectivityConfiguration>();
+        Verdaline.Shared.Documents.XmlDocuments.Warm<Verdaline.Shared.Notifications.CollectivityNotification>();
+        Verdaline.Shared.Documents.XmlDocuments.Warm<Verdaline.Shared.Surveys.SurveyQuestion>();
         return app;
     }
 

@@ -1,6 +1,5 @@
 using System.Threading.RateLimiting;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Protocol;
 namespace Verdaline.Server.Security;
 
 /// <summary>A fixed window of requests per client address (setting RateLimiting:PermitsPerMinute).</summary>
