@@ -2,7 +2,7 @@ using Verdaline.Engine.Scene;
 using Verdaline.Game.Actions;
 using Verdaline.Game.Simulation;
 
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.World.View;
 
 /// <summary>
 /// The garden object the player tapped last: outlined and lightened while selected. The contextual actions
