@@ -1,5 +1,6 @@
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.World;
+using Verdaline.Game.World.View;
 
 namespace Verdaline.Game.Actions;
 

@@ -3,6 +3,7 @@ using Verdaline.Engine.Scene;
 using Verdaline.Game.Simulation;
 using Verdaline.Game.Ui;
 using Verdaline.Game.World;
+using Verdaline.Game.World.View;
 
 namespace Verdaline.Game.Actions;
 

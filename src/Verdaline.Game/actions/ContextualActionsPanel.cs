@@ -4,6 +4,7 @@ using Verdaline.Engine.Scene;
 using Verdaline.Engine.UI;
 using Verdaline.Game.Ui;
 using Verdaline.Game.World;
+using Verdaline.Game.World.View;
 
 namespace Verdaline.Game.Actions;
 

@@ -3,6 +3,8 @@ using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Core;
 using Verdaline.Game.World;
+using Verdaline.Game.Simulation.View;
+using Verdaline.Game.World.View;
 
 namespace Verdaline.Game.Actions;
 

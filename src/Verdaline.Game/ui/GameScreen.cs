@@ -25,6 +25,7 @@ public static class GameScreen
         var navigation = new NavigationController(input, quit) { Terrain = terrain };
         var displays = new ResourceDisplays { Navigation = navigation };
         MainScreen.Build(ui, displays, navigation);
+        Simulation.Panels.GardenPanels.Build(ui, controllers, navigation, terrain);
         displays.Notifications = OverlayPanels.Notification(ui);
         displays.PointsAnimationsPanel = OverlayPanels.Points(ui).Node;
         navigation.MessageBoxPanel = OverlayPanels.MessageBox(ui, controllers).Node;

@@ -8,6 +8,7 @@ using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Ui;
 using Verdaline.Game.World;
+using Verdaline.Game.World.View;
 
 namespace Verdaline.Game.Simulation.Panels;
 
@@ -39,7 +40,7 @@ public sealed partial class ComposterController : Component
     public TerrainController? Terrain { get; set; }
 
     /// <summary>How far below the composter the camera stands, so the composter shows above the panel.</summary>
-    public float CameraYOffset { get; set; } = -0.9f;
+    public float CameraYOffset { get; set; } = -0.55f;
 
     public ComposterInstance? Instance { get; private set; }
     public int CurrentIndex => _currentIndex;

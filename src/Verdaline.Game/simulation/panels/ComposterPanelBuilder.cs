@@ -5,6 +5,7 @@ using Verdaline.Engine.UI;
 using Verdaline.Game.Core;
 using Verdaline.Game.Ui;
 using Verdaline.Game.World;
+using Verdaline.Game.World.View;
 
 namespace Verdaline.Game.Simulation.Panels;
 

@@ -9,6 +9,7 @@ using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Ui;
 using Verdaline.Game.World;
+using Verdaline.Game.World.View;
 
 namespace Verdaline.Game.Simulation.Panels;
 
@@ -37,7 +38,7 @@ public sealed partial class VegetableController : Component
     public GameController? Game { get; set; }
     public NavigationController? Navigation { get; set; }
     public TerrainController? Terrain { get; set; }
-    public float CameraYOffset { get; set; } = -0.8f;
+    public float CameraYOffset { get; set; } = -0.5f;
 
     public VegetableInstance? Instance { get; private set; }
     public int CurrentIndex => _currentIndex;
