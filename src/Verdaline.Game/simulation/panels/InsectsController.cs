@@ -88,7 +88,11 @@ public sealed class InsectsController : Component
         if (ResultText is not null) ResultText.Text = insect.description ?? "";
         QuizView?.SetActive(false);
         ResultView?.SetActive(true);
-        if (ResultTitle is not null) ResultTitle.Text = title ?? "";
+        if (ResultTitle is not null)
+        {
+            ResultTitle.Text = title ?? "";
+            ResultTitle.TextColor = insect.IsGood ? ScreenWidgets.Leaf : ScreenWidgets.Alert;
+        }
         DebugHelper.Log("Insect quiz answered with " + insect + (insect.IsGood ? " (good)" : " (bad)"));
     }
 }

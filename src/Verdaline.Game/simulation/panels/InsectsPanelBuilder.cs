@@ -60,7 +60,11 @@ public static class InsectsPanelBuilder
 
         panel.AddComponent(new CanvasPanelDisplayer { Controllers = controllers });
         panel.AddComponent(controller);
-        if (game is not null) game.Calendar.MiniGameShown += (_, _) => panel.SetActive(true);
+        if (game is not null)
+        {
+            game.Calendar.MiniGameShown += (_, _) => panel.SetActive(true);
+            navigation.DisruptiveDisplaysCheckRequested += (_, _) => game.Calendar.ShowMiniGameWhenDue();
+        }
         return controller;
     }
 }
