@@ -71,7 +71,7 @@ public class BeltFlowTests
         var row = game.Belt.View.Panel.Find("Buckets Panel")!;
         var names = row.GetComponentsInChildren<Verdaline.Game.Belt.BeltBucketController>().Select(b => b.Parts.Name.Text);
 
-        Assert.Equal(["Bio-seau", "Silo à matières sèches", "Déchèterie", "Verre", "Recyclables", "Ordures Ménagères"], names);
+        Assert.Equal(["Bio-seau", "Silo à matières sèches", "Déchèterie", "Verre", "Recyclables", "Ordures ménagères"], names);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class BeltFlowTests
             Version = 3,
             DynamicBucketsConfiguration =
             [
-                new Verdaline.Shared.BucketConfiguration { Name = "Ordures Ménagères", BucketId = BeltGame.HOUSEHOLD, Capacity = 30 },
+                new Verdaline.Shared.BucketConfiguration { Name = "Ordures ménagères", BucketId = BeltGame.HOUSEHOLD, Capacity = 30 },
                 new Verdaline.Shared.BucketConfiguration { Name = "Papiers", BucketId = 300, Capacity = 25, BonusMatTypeIds = [1] },
             ],
         };

@@ -70,7 +70,7 @@ public class SettingsLoaderTests
     {
         var rules = new Settings().DefaultCollectivityConfiguration;
 
-        Assert.Equal(["Recyclables", "Verre", "Déchèterie", "Ordures Ménagères"], rules.DynamicBucketsConfiguration.Select(b => b.Name));
+        Assert.Equal(["Recyclables", "Verre", "Déchèterie", "Ordures ménagères"], rules.DynamicBucketsConfiguration.Select(b => b.Name));
         Assert.Equal([10, 11, 999, 200], rules.DynamicBucketsConfiguration.Select(b => b.BucketId));
         Assert.Equal(36, rules.GetBucket(200)!.NeutralMatIds.Count);
         Assert.Equal([9, 12], rules.GetBucket(999)!.NeutralMatTypeIds);
