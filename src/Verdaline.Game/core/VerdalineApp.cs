@@ -37,7 +37,7 @@ public sealed class VerdalineApp : IGameApp
     /// <summary>Normal end: the start-up object is destroyed, which saves.</summary>
     public void OnQuit()
     {
-        DebugHelper.LogInfo(_mainNode is null ? "Quitting before the game scene was shown" : "Quitting: the game is saved");
+        if (_mainNode is not null) DebugHelper.LogInfo("Saving the game before quitting");
         _mainNode?.Destroy();
         _mainNode = null;
     }

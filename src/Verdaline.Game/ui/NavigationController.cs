@@ -297,7 +297,7 @@ public sealed class NavigationController : Component
 
     private void Quit()
     {
-        DebugHelper.LogInfo("Quitting at the player's request");
+        DebugHelper.LogInfo("The player chose to quit");
         _quit?.Invoke();
     }
 
