@@ -3,6 +3,7 @@ using System.Numerics;
 using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Routines;
 using Verdaline.Engine.Tweens;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;

@@ -1,6 +1,7 @@
 using Verdaline.Engine.Input;
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Core;
+using Verdaline.Game.World.View;
 using Verdaline.Game.World;
 
 namespace Verdaline.Game.Ui;

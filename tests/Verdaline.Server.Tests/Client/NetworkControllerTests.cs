@@ -4,8 +4,9 @@ using Verdaline.Engine.Hosting.Headless;
 using Verdaline.Game.Player;
 using Verdaline.Game.Server;
 using Verdaline.Server.Tests.Infrastructure;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Geography;
+using Verdaline.Shared.Logs;
+using Verdaline.Shared.Surveys;
 namespace Verdaline.Server.Tests.Client;
 
 [Collection(ServersCollection.NAME)]
