@@ -2,14 +2,15 @@ using System.Collections;
 using System.Numerics;
 using Verdaline.Engine.Devices;
 using Verdaline.Engine.Diagnostics;
-using Verdaline.Engine.Routines;
 using Verdaline.Engine.Mathematics;
+using Verdaline.Engine.Routines;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.UI;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Player;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Collectivity;
+using Verdaline.Shared.Documents;
 namespace Verdaline.Game.Core;
 
 /// <summary>
@@ -80,7 +81,10 @@ public sealed class LoadingScreen : Component
             yield return null;
         }
         yield return Wait.Until(() => sounds.IsCompleted);
-        content.Sounds = sounds.IsCompletedSuccessfully ? sounds.GetAwaiter().GetResult() : NoSounds(sounds);
+        // The task has finished, so reading its result does not block the frame.
+#pragma warning disable RS0030
+        content.Sounds = sounds.IsCompletedSuccessfully ? sounds.Result : NoSounds(sounds);
+#pragma warning restore RS0030
         DebugHelper.LogInfo($"Content loaded after {Graph.Clock.RealTimeSinceStartup:0.0} s");
         ShowProgress(1f);
         yield return null;

@@ -1,6 +1,6 @@
 using Microsoft.EntityFrameworkCore;
-using Verdaline.Shared;
-
+using Verdaline.Server.Data.Entities;
+using Verdaline.Shared.Surveys;
 namespace Verdaline.Server.Data;
 
 /// <summary>Believable content for an empty database, so a fresh server can be played against at once.</summary>
@@ -66,15 +66,24 @@ public static class DemoData
             });
 
         db.SurveyQuestions.AddRange(
-            Question(1, 0, SurveyQuestionTypeEnum.Single, SurveyRewardTypeEnum.Money, 50,
+            Question(1, LUTECE, 0, SurveyQuestionTypeEnum.Single, SurveyRewardTypeEnum.Money, 50,
                 "Acceptes-tu que tes réponses et tes statistiques de jeu, sans ton nom, servent à améliorer le tri dans ta ville ?",
                 "Oui, j'accepte", "Non, je refuse"),
-            Question(2, 1, SurveyQuestionTypeEnum.Multiple, SurveyRewardTypeEnum.Score, 100,
+            Question(2, LUTECE, 1, SurveyQuestionTypeEnum.Multiple, SurveyRewardTypeEnum.Score, 100,
                 "Où tries-tu tes déchets à la maison ?",
                 "Dans la cuisine", "Dans le garage", "Sur le balcon", "Je ne trie pas encore"),
-            Question(3, 2, SurveyQuestionTypeEnum.Single, SurveyRewardTypeEnum.Compost, 20,
+            Question(3, LUTECE, 2, SurveyQuestionTypeEnum.Single, SurveyRewardTypeEnum.Compost, 20,
                 "As-tu un composteur ?",
-                "Oui, dans mon jardin", "Oui, en pied d'immeuble", "Non, mais j'aimerais bien", "Non"));
+                "Oui, dans mon jardin", "Oui, en pied d'immeuble", "Non, mais j'aimerais bien", "Non"),
+            Question(4, TROIS_RIVIERES, 0, SurveyQuestionTypeEnum.Single, SurveyRewardTypeEnum.Money, 50,
+                "Le syndicat peut-il utiliser tes réponses et tes statistiques de jeu, sans ton nom, pour mieux organiser la collecte ?",
+                "Oui, d'accord", "Non, merci"),
+            Question(5, TROIS_RIVIERES, 1, SurveyQuestionTypeEnum.Single, SurveyRewardTypeEnum.Score, 100,
+                "Sais-tu où se trouve la déchèterie la plus proche de chez toi ?",
+                "Oui, j'y suis déjà allé", "Oui, mais je n'y suis jamais allé", "Non"),
+            Question(6, TROIS_RIVIERES, 2, SurveyQuestionTypeEnum.Multiple, SurveyRewardTypeEnum.Compost, 20,
+                "Que mets-tu dans le sac de tri ?",
+                "Les bouteilles en plastique", "Les bocaux en verre", "Les cartons", "Les épluchures"));
 
         await db.SaveChangesAsync(cancellationToken);
     }
@@ -127,10 +136,10 @@ public static class DemoData
     private static TownEntity Town(int countryId, string postalCode, string name, int collectivityId) =>
         new() { CountryId = countryId, PostalCode = postalCode, Name = name, CollectivityId = collectivityId };
 
-    private static SurveyQuestionEntity Question(int id, int position, SurveyQuestionTypeEnum type, SurveyRewardTypeEnum reward,
-        int amount, string text, params string[] answers) => new()
+    private static SurveyQuestionEntity Question(int id, int collectivityId, int position, SurveyQuestionTypeEnum type,
+        SurveyRewardTypeEnum reward, int amount, string text, params string[] answers) => new()
     {
-        Id = id, Position = position, Type = type, RewardType = reward, RewardAmount = amount, Text = text,
+        Id = id, CollectivityId = collectivityId, Position = position, Type = type, RewardType = reward, RewardAmount = amount, Text = text,
         Choices = answers.Select((answer, slot) => new SurveyChoiceEntity { Slot = slot, Text = answer }).ToList(),
     };
 }

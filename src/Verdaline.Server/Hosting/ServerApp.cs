@@ -40,20 +40,18 @@ public static class ServerApp
         builder.Services.AddSingleton<Collectivities.VersionCache>();
         builder.Services.AddSingleton<PlayerLogWriter>();
         builder.Services.AddHostedService(services => services.GetRequiredService<PlayerLogWriter>());
+        builder.Services.AddVerdalineForwardedHeaders(builder.Configuration);
         builder.Services.AddVerdalineRateLimiting(builder.Configuration);
         builder.Services.AddVerdalineDatabase(builder.Configuration, DataDirectory(builder.Configuration));
         builder.Services.AddHsts(options => options.MaxAge = TimeSpan.FromDays(365));
         configure?.Invoke(builder);
 
         var app = builder.Build();
+        app.Services.GetRequiredService<DeviceIdHasher>();
+        app.UseVerdalineForwardedHeaders(app.Configuration);
         if (!app.Environment.IsDevelopment())
             app.UseHsts();
-        app.UseExceptionHandler(error => error.Run(context =>
-        {
-            context.Response.StatusCode = StatusCodes.Status500InternalServerError;
-            context.Response.ContentType = "text/plain; charset=utf-8";
-            return context.Response.WriteAsync(Verdaline.Shared.ProtocolTexts.Error("Internal error."));
-        }));
+        app.UseExceptionHandler(error => error.Run(ProtocolErrorAnswer.WriteAsync));
         app.UseMiddleware<TransportSecurityMiddleware>();
         app.UseRateLimiter();
         app.MapGroup(string.Empty)
@@ -66,9 +64,9 @@ public static class ServerApp
             .MapSurveyApi()
             .MapLogApi();
         // The first answers of each kind should not wait for their serializer to be generated.
-        Verdaline.Shared.XmlDocuments.Warm<Verdaline.Shared.CollectivityConfiguration>();
-        Verdaline.Shared.XmlDocuments.Warm<Verdaline.Shared.CollectivityNotification>();
-        Verdaline.Shared.XmlDocuments.Warm<Verdaline.Shared.SurveyQuestion>();
+        Verdaline.Shared.Documents.XmlDocuments.Warm<Verdaline.Shared.Collectivity.CollectivityConfiguration>();
+        Verdaline.Shared.Documents.XmlDocuments.Warm<Verdaline.Shared.Notifications.CollectivityNotification>();
+        Verdaline.Shared.Documents.XmlDocuments.Warm<Verdaline.Shared.Surveys.SurveyQuestion>();
         return app;
     }
 

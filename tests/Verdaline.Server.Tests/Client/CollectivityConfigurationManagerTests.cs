@@ -2,8 +2,7 @@ using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Server;
 using Verdaline.Server.Tests.Infrastructure;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Collectivity;
 namespace Verdaline.Server.Tests.Client;
 
 [Collection(ServersCollection.NAME)]

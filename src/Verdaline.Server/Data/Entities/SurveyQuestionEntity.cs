@@ -1,6 +1,6 @@
-using Verdaline.Shared;
+using Verdaline.Shared.Surveys;
 
-namespace Verdaline.Server.Data;
+namespace Verdaline.Server.Data.Entities;
 
 /// <summary>A survey question; asked of every player, or only of one authority's players.</summary>
 public class SurveyQuestionEntity

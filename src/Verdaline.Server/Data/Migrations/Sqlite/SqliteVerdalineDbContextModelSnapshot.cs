@@ -17,7 +17,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
 #pragma warning disable 612, 618
             modelBuilder.HasAnnotation("ProductVersion", "10.0.15");
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -60,7 +60,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Bins", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinMatRuleEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinMatRuleEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -86,7 +86,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("BinMatRules", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CollectivityEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CollectivityEntity", b =>
                 {
                     b.Property<int>("Id")
                         .HasColumnType("INTEGER");
@@ -111,7 +111,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Collectivities", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CountryEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CountryEntity", b =>
                 {
                     b.Property<int>("Id")
                         .HasColumnType("INTEGER");
@@ -137,7 +137,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Countries", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -168,7 +168,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Notifications", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationSeenEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationSeenEntity", b =>
                 {
                     b.Property<int>("NotificationId")
                         .HasColumnType("INTEGER");
@@ -186,7 +186,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("NotificationsSeen", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -236,7 +236,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Players", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerLogEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerLogEntity", b =>
                 {
                     b.Property<long>("Id")
                         .ValueGeneratedOnAdd()
@@ -304,7 +304,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("PlayerLogs", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyChoiceEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyChoiceEntity", b =>
                 {
                     b.Property<int>("QuestionId")
                         .HasColumnType("INTEGER");
@@ -322,7 +322,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("SurveyChoices", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyQuestionEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyQuestionEntity", b =>
                 {
                     b.Property<int>("Id")
                         .HasColumnType("INTEGER");
@@ -357,7 +357,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("SurveyQuestions", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyResponseEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyResponseEntity", b =>
                 {
                     b.Property<int>("QuestionId")
                         .HasColumnType("INTEGER");
@@ -378,7 +378,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("SurveyResponses", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.TownEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.TownEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -410,9 +410,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Towns", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany("Bins")
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -421,9 +421,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinMatRuleEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinMatRuleEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.BinEntity", "Bin")
+                    b.HasOne("Verdaline.Server.Data.Entities.BinEntity", "Bin")
                         .WithMany("Rules")
                         .HasForeignKey("BinId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -432,9 +432,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Bin");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany("Notifications")
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -443,15 +443,15 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationSeenEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationSeenEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.NotificationEntity", "Notification")
+                    b.HasOne("Verdaline.Server.Data.Entities.NotificationEntity", "Notification")
                         .WithMany("SeenBy")
                         .HasForeignKey("NotificationId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
 
-                    b.HasOne("Verdaline.Server.Data.PlayerEntity", "Player")
+                    b.HasOne("Verdaline.Server.Data.Entities.PlayerEntity", "Player")
                         .WithMany()
                         .HasForeignKey("PlayerId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -462,9 +462,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Player");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany()
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.SetNull);
@@ -472,9 +472,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerLogEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerLogEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.PlayerEntity", "Player")
+                    b.HasOne("Verdaline.Server.Data.Entities.PlayerEntity", "Player")
                         .WithMany()
                         .HasForeignKey("PlayerId")
                         .OnDelete(DeleteBehavior.SetNull);
@@ -482,9 +482,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Player");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyChoiceEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyChoiceEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.SurveyQuestionEntity", "Question")
+                    b.HasOne("Verdaline.Server.Data.Entities.SurveyQuestionEntity", "Question")
                         .WithMany("Choices")
                         .HasForeignKey("QuestionId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -493,9 +493,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Question");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyQuestionEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyQuestionEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany()
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Cascade);
@@ -503,15 +503,15 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyResponseEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyResponseEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.PlayerEntity", "Player")
+                    b.HasOne("Verdaline.Server.Data.Entities.PlayerEntity", "Player")
                         .WithMany()
                         .HasForeignKey("PlayerId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
 
-                    b.HasOne("Verdaline.Server.Data.SurveyQuestionEntity", "Question")
+                    b.HasOne("Verdaline.Server.Data.Entities.SurveyQuestionEntity", "Question")
                         .WithMany()
                         .HasForeignKey("QuestionId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -522,15 +522,15 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Question");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.TownEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.TownEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany("Towns")
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Restrict)
                         .IsRequired();
 
-                    b.HasOne("Verdaline.Server.Data.CountryEntity", "Country")
+                    b.HasOne("Verdaline.Server.Data.Entities.CountryEntity", "Country")
                         .WithMany("Towns")
                         .HasForeignKey("CountryId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -541,12 +541,12 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Country");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinEntity", b =>
                 {
                     b.Navigation("Rules");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CollectivityEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CollectivityEntity", b =>
                 {
                     b.Navigation("Bins");
 
@@ -555,17 +555,17 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Towns");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CountryEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CountryEntity", b =>
                 {
                     b.Navigation("Towns");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationEntity", b =>
                 {
                     b.Navigation("SeenBy");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyQuestionEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyQuestionEntity", b =>
                 {
                     b.Navigation("Choices");
                 });
