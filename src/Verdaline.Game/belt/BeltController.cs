@@ -140,6 +140,7 @@ public sealed partial class BeltController : Component, IUpdatable
 
     private void FallIntoRegularTrash(BeltMatController mat) => View.RegularTrash.OnMatDropped(mat, true);
 
+    /// <summary>A new mat waits, frame by frame, until the one before it has entered the visible belt.</summary>
     private IEnumerator MatPopper()
     {
         if (_matPopperRunning) yield break;
@@ -151,6 +152,10 @@ public sealed partial class BeltController : Component, IUpdatable
             if (_gardenMats.Count > 0)
             {
                 yield return Wait.Seconds(settings.BeltMatsPoppingFrequencyDuringTutorial);
+            }
+            else if (!BeltMotion.HasRoomForNewMat(_mats))
+            {
+                yield return null;
             }
             else if (IsDisplayingTutorial)
             {
@@ -176,6 +181,11 @@ public sealed partial class BeltController : Component, IUpdatable
         yield return Wait.Seconds(POPPERS_FIRST_WAIT);
         while (true)
         {
+            if (_gardenMats.Count > 0 && !BeltMotion.HasRoomForNewMat(_mats))
+            {
+                yield return null;
+                continue;
+            }
             if (_gardenMats.TryDequeue(out var gardenMat)) PopMat(gardenMat);
             yield return Wait.Seconds(GARDEN_MATS_PERIOD);
         }

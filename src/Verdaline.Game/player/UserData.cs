@@ -116,7 +116,7 @@ public class UserData
         BioWastByYear = 0;
         DryBioWastByYear = 0;
         MonthsBeforeMinigame = 0;
-        DebugHelper.LogWarning("User data has been resetted");
+        DebugHelper.LogWarning("User data has been reset");
     }
 
     /// <summary>After loading or resetting.</summary>

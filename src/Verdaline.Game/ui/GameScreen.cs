@@ -26,6 +26,7 @@ public static class GameScreen
         var displays = new ResourceDisplays { Navigation = navigation };
         MainScreen.Build(ui, displays, navigation);
         displays.Notifications = OverlayPanels.Notification(ui);
+        MainButtonBindings.Bind(navigation, displays.Notifications);
         displays.PointsAnimationsPanel = OverlayPanels.Points(ui).Node;
         navigation.MessageBoxPanel = OverlayPanels.MessageBox(ui, controllers).Node;
         navigation.NewLevelPanel = OverlayPanels.NewLevel(ui, controllers, displays.ScoreGauge?.Node).Node;

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Verdaline.Engine.Input;
 using Verdaline.Game.Catalogue;
+using Verdaline.Game.Core;
 using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Belt;
@@ -9,7 +12,7 @@ public class BeltFlowTests
     private static readonly GardenMat Leaves = new() { Id = 100, Name = "Feuilles du jardin", MatTypeId = 9, Volume = 1, Sprite = "mats/mat-00" };
 
     [Fact]
-    public void Random_mats_appear_every_five_seconds_after_five_seconds_and_a_second_Init_does_not_double_the_rate()
+    public void Random_mats_appear_after_five_seconds_each_as_soon_as_the_one_before_has_entered_the_belt_and_a_second_Init_does_not_double_the_rate()
     {
         var game = new BeltGame();
         game.Host.Advance(1.0);
@@ -19,41 +22,63 @@ public class BeltFlowTests
         Assert.Empty(game.Belt.Mats);
         game.Host.Advance(1.0);
         Assert.Single(game.Belt.Mats);
-        game.Host.Advance(15.0);
-        Assert.Equal(4, game.Belt.Mats.Count);
+        // 260 / 35 = 7.43 s to bring the first from -260 to 0: the second comes at 12.43 s, the third at 19.86 s.
+        var appearances = new List<double>();
+        while (game.Host.Clock.Time < 26.0)
+        {
+            var count = game.Belt.Mats.Count;
+            game.Host.RunFrame();
+            if (game.Belt.Mats.Count > count) appearances.Add(game.Host.Clock.Time);
+        }
+
+        Assert.Equal(2, appearances.Count);
+        Assert.InRange(appearances[0], 12.43 - 0.1, 12.43 + 0.2);
+        Assert.InRange(appearances[1], 19.86 - 0.1, 19.86 + 0.3);
+        // Each starts one spacing behind the one before, give or take the one frame (3.5 units) it waited.
+        Assert.All(game.Belt.Mats.Zip(game.Belt.Mats.Skip(1), (front, back) => front.X - back.X), gap => Assert.InRange(gap, 260f, 263.5f));
     }
 
     [Fact]
-    public void Garden_mats_take_priority_one_per_second()
+    public void Garden_mats_take_priority_each_waiting_for_the_one_before_to_enter_the_belt()
     {
         var game = new BeltGame();
         for (var i = 0; i < 3; i++) game.Belt.AddGardenMat(Leaves);
 
-        game.Host.Advance(5.05);
-        Assert.Single(game.Belt.Mats);
-        game.Host.Advance(1.0);
-        Assert.Equal(2, game.Belt.Mats.Count);
-        game.Host.Advance(1.0);
-        Assert.Equal(3, game.Belt.Mats.Count);
-        game.Host.Advance(5.5);
+        var appearances = new List<double>();
+        while (game.Host.Clock.Time < 27.0)
+        {
+            var count = game.Belt.Mats.Count;
+            game.Host.RunFrame();
+            if (game.Belt.Mats.Count > count) appearances.Add(game.Host.Clock.Time);
+        }
 
+        // At 5 s, then each as the one before has come 260 units from -260 to 0 (7.43 s at 35 a second); no random mat meanwhile.
+        Assert.Equal(3, appearances.Count);
+        foreach (var (time, expected) in appearances.Zip([5.0, 12.43, 19.86]))
+            Assert.InRange(time, expected - 0.1, expected + 0.3);
         Assert.Equal(3, game.Belt.Mats.Count);
         Assert.All(game.Belt.Mats, m => Assert.Same(Leaves, m.Mat));
     }
 
     [Fact]
-    public void A_mat_left_alone_falls_after_about_43_seconds_into_the_household_bucket_without_volume_or_counters()
+    public void A_mat_left_alone_falls_at_the_end_after_about_43_seconds_and_fills_its_place_until_its_fall_ends()
     {
         var game = new BeltGame();
+        DBManager.Settings.BeltMatsPoolSize = 1;
         game.Bucket(BeltGame.HOUSEHOLD).CurrentVolume = 40;
-        game.Belt.PopMat(Verdaline.Game.Core.DBManager.MatsDB.Get(BeltGame.NAPPY)!);
+        game.Belt.PopMat(DBManager.MatsDB.Get(BeltGame.NAPPY)!);
         var mat = game.Belt.Mats[0];
 
         game.Host.Advance(42.0);
-        Assert.Contains(mat, game.Belt.Mats);
+        Assert.False(mat.IsUncontrolled);
+        // From -260 it reaches 1150 after 1410 / 35 = 40.3 s, and falls at 1500 / 35 = 42.9 s; the fall takes 0.75 s.
         game.Host.Advance(1.5);
+        Assert.True(mat.IsUncontrolled);
+        Assert.Equal([mat], game.Belt.Mats);
+        Assert.Equal(1, game.Belt.NbMatsWaiting);
+        game.Host.Advance(0.5);
 
-        Assert.DoesNotContain(mat, game.Belt.Mats);
+        Assert.Empty(game.Belt.Mats);
         Assert.Equal(40, game.Bucket(BeltGame.HOUSEHOLD).CurrentVolume);
         Assert.Equal((0, 0), (game.Record.BeltData.NbMatsSorted, game.Record.BeltData.NbMatsSortingError));
         Assert.Empty(game.Services.Errors);
@@ -74,25 +99,35 @@ public class BeltFlowTests
         Assert.Equal(["Bio-seau", "Silo à matières sèches", "Déchèterie", "Verre", "Recyclables", "Ordures Ménagères"], names);
     }
 
-    [Fact]
-    public void A_mat_that_falls_while_dragged_is_not_judged_when_released()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mat_held_past_its_time_does_not_fall_until_it_is_released(bool overBucket)
     {
         var game = new BeltGame();
+        DBManager.Settings.BeltMatsPoolSize = 1;
         var mat = game.PopVisible(BeltGame.BOTTLE);
+        mat.X = 1150f;
         mat.SetLifetimeX(1499.9f);
         var from = game.Host.ScreenPositionOf(mat.Image);
-        var to = game.Host.ScreenPositionOf(game.BucketView(BeltGame.RECYCLABLES).Parts.Images);
-        game.Host.Input.Enqueue(new Verdaline.Engine.Input.PointerDownEvent(from));
+        var to = overBucket ? game.Host.ScreenPositionOf(game.BucketView(BeltGame.RECYCLABLES).Parts.Images) : from + new Vector2(0f, -150f);
+        game.Host.Input.Enqueue(new PointerDownEvent(from));
         game.Host.RunFrame();
-        game.Host.Input.Enqueue(new Verdaline.Engine.Input.PointerMoveEvent(to));
+        game.Host.Input.Enqueue(new PointerMoveEvent(to));
+        game.Host.Advance(3.0);
+
+        Assert.False(mat.IsUncontrolled);
+        Assert.True(mat.IsDragging);
+        game.Host.Input.Enqueue(new PointerUpEvent(to));
         game.Host.RunFrame();
-        game.Host.Input.Enqueue(new Verdaline.Engine.Input.PointerUpEvent(to));
         game.Host.RunFrame();
 
-        Assert.DoesNotContain(mat, game.Belt.Mats);
-        Assert.Equal(0, game.Bucket(BeltGame.RECYCLABLES).CurrentVolume);
-        Assert.Equal(0, game.Record.BeltData.NbMatsSorted);
+        // Over a bucket it is judged as a drop; elsewhere it goes back to the belt and falls there.
+        Assert.Equal(overBucket ? 1 : 0, game.Bucket(BeltGame.RECYCLABLES).CurrentVolume);
+        Assert.Equal(overBucket ? 1 : 0, game.Record.BeltData.NbMatsSorted);
+        Assert.True(mat.IsUncontrolled);
         game.Host.Advance(2.0);
+        Assert.DoesNotContain(mat, game.Belt.Mats);
         Assert.Null(mat.Node.Parent);
     }
 

@@ -48,21 +48,42 @@ public class BeltMotionTests
         Assert.Equal(4, waiting);
     }
 
+    // The front mat at (x, life distance), the one behind it at 890 with a life distance of 1499.5.
+    [Theory]
+    [InlineData(1150f, 1499.5f, true)]
+    [InlineData(1150f, 1498.5f, false)]
+    [InlineData(1000f, 1499.5f, false)]
+    [InlineData(-100f, 1600f, false)]
+    public void Only_the_first_mat_falls_once_it_is_old_enough_and_stands_at_the_end(float x, float life, bool falls)
+    {
+        var front = MatAt(x, life);
+        var behind = MatAt(890f, 1499.5f);
+        var fallen = new List<BeltMatController>();
+
+        BeltMotion.Step([front, behind], 1f, new Settings(), fallen.Add);
+
+        Assert.Equal(falls ? [front] : [], fallen);
+        Assert.Equal(falls, front.IsUncontrolled);
+        Assert.False(behind.IsUncontrolled);
+    }
+
     [Fact]
-    public void Mats_at_the_fall_distance_fall_one_per_frame_oldest_first()
+    public void The_next_mat_falls_only_once_it_has_moved_up_to_the_end()
     {
         var settings = new Settings();
-        var older = MatAt(1150f, 1499.5f);
-        var newer = MatAt(890f, 1499.5f);
+        var front = MatAt(1150f, 1499.5f);
+        var behind = MatAt(890f, 1499.5f);
+        var mats = new List<BeltMatController> { front, behind };
         var fallen = new List<BeltMatController>();
-        var mats = new List<BeltMatController> { older, newer };
 
         BeltMotion.Step(mats, 1f, settings, fallen.Add);
-        Assert.Equal([older], fallen);
-        Assert.False(newer.IsUncontrolled);
+        for (var i = 0; i < 259 && fallen.Count == 1; i++) BeltMotion.Step(mats, 1f, settings, fallen.Add);
+        Assert.Equal([front], fallen);
 
         BeltMotion.Step(mats, 1f, settings, fallen.Add);
-        Assert.Equal([older, newer], fallen);
+        Assert.Equal([front, behind], fallen);
+        // One step short of 1150, where it can go no further.
+        Assert.Equal(1149f, behind.X);
     }
 
     [Fact]
