@@ -1,3 +1,4 @@
+using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Actions;
@@ -36,6 +37,7 @@ public sealed class VerdalineApp : IGameApp
     /// <summary>Normal end: the start-up object is destroyed, which saves.</summary>
     public void OnQuit()
     {
+        if (_mainNode is not null) DebugHelper.LogInfo("Saving the game before quitting");
         _mainNode?.Destroy();
         _mainNode = null;
     }

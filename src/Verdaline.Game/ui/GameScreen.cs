@@ -27,6 +27,7 @@ public static class GameScreen
         MainScreen.Build(ui, displays, navigation);
         Simulation.Panels.GardenPanels.Build(ui, controllers, navigation, terrain);
         displays.Notifications = OverlayPanels.Notification(ui);
+        MainButtonBindings.Bind(navigation, displays.Notifications);
         displays.PointsAnimationsPanel = OverlayPanels.Points(ui).Node;
         navigation.MessageBoxPanel = OverlayPanels.MessageBox(ui, controllers).Node;
         navigation.NewLevelPanel = OverlayPanels.NewLevel(ui, controllers, displays.ScoreGauge?.Node).Node;

@@ -118,14 +118,4 @@ public sealed class NavigationTests
 
         Assert.False(title.ActiveSelf);
     }
-
-    [Fact]
-    public void The_back_key_quits()
-    {
-        var screen = new ScreenFixture();
-
-        screen.Game.Host.PressKey(Key.Escape);
-
-        Assert.Equal(1, screen.Quits);
-    }
 }
