@@ -110,7 +110,7 @@ public sealed partial class ComposterController
                 if (TutorialStep == 2) EndTutorialStepTwo();
                 return;
             }
-            PanelResources.RemoveMoney(Game, cost);
+            UserDataManager.RemoveMoney(cost);
             bucket.CurrentVolume += settings.ComposterCMatsVolumeByAdd;
         }
         if (Order(composter, ActionTypeEnum.OtherActionOnComposter))
@@ -189,8 +189,8 @@ public sealed partial class ComposterController
                 ShowError(NOT_ENOUGH_MONEY);
                 return;
             }
-            PanelResources.RemoveMoney(Game, settings.WaterCostInMoney);
-            PanelResources.AddWater(Game, 1f);
+            UserDataManager.RemoveMoney(settings.WaterCostInMoney);
+            UserDataManager.AddWater(1f, true);
         }
         if (!Order(composter, ActionTypeEnum.OtherActionOnComposter)) return;
         composter.Water();
@@ -238,7 +238,6 @@ public sealed partial class ComposterController
         if (!Order(composter, ActionTypeEnum.CollectCompost)) return;
         var won = composter.Collect();
         composter.UpdateState();
-        PanelResources.RefreshDisplays(Game);
         UpdateData(true);
         PanelEffects.Bump(View.MatureVolumePanel);
         PlayCollectEffect(won);

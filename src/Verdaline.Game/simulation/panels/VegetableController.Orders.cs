@@ -39,14 +39,10 @@ public sealed partial class VegetableController
                 ShowError(NOT_ENOUGH_MONEY);
                 return;
             }
-            PanelResources.RemoveMoney(Game, cost);
-            PanelResources.AddWater(Game, capacity);
+            UserDataManager.RemoveMoney(cost);
+            UserDataManager.AddWater(capacity, true);
         }
-        if (Order(ActionTypeEnum.Water))
-        {
-            Instance.Water();
-            PanelResources.RefreshDisplays(Game);
-        }
+        if (Order(ActionTypeEnum.Water)) Instance.Water();
         UpdateData();
     }
 
@@ -69,11 +65,7 @@ public sealed partial class VegetableController
             ShowError(NOT_ENOUGH_COMPOST);
             return;
         }
-        if (Order(ActionTypeEnum.AddCompost))
-        {
-            Instance.AddCompost();
-            PanelResources.RefreshDisplays(Game);
-        }
+        if (Order(ActionTypeEnum.AddCompost)) Instance.AddCompost();
         UpdateData();
     }
 
@@ -94,10 +86,7 @@ public sealed partial class VegetableController
         {
             var actionType = DBManager.ActionTypesDB.GetByToolTypeId(tool.ToolTypeId);
             if (actionType is not null && vegetable.CanApplyToolAction(actionType) && Game?.AddAction(vegetable, actionType) == true)
-            {
                 vegetable.ApplyToolAction(actionType);
-                PanelResources.RefreshDisplays(Game);
-            }
         }
         else
         {
