@@ -1,11 +1,13 @@
 using BenchmarkDotNet.Attributes;
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Scene;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Simulation;
 using Verdaline.Game.Ui;
+using Verdaline.Game.World.View;
 using Verdaline.Game.World;
 
 namespace Verdaline.Bench;

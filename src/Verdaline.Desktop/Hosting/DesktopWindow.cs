@@ -45,6 +45,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     private StandardHttpClient? _http;
     private bool _firstFrameLogged;
     private bool _quitSent;
+    private string _quitReason = "the window was closed";
     private bool _resizing;
 
     /// <param name="setTimeScale">True when the app does not apply --speed itself.</param>
@@ -117,7 +118,8 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         _host.Step(delta);
         _sound!.Update(delta);
         var seconds = _sinceStart.Elapsed.TotalSeconds;
-        if (_host.QuitRequested || (_options.ExitAfterSeconds is { } exit && seconds >= exit)) Exit();
+        if (_host.QuitRequested) Leave("the game asked to");
+        else if (_options.ExitAfterSeconds is { } exit && seconds >= exit) Leave(FormattableString.Invariant($"--exit-after {exit:0.#} s"));
     }
 
     protected override void Draw(GameTime gameTime)
@@ -129,7 +131,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         if (_options.ScreenshotPath is { } shot && (_firstFrameLogged || _options.ScreenshotAfterSeconds <= 0) && _sinceStart.Elapsed.TotalSeconds >= _options.ScreenshotAfterSeconds)
         {
             SaveScreenshot(shot);
-            Exit();
+            Leave("the screenshot is taken");
         }
         if (!_firstFrameLogged)
         {
@@ -159,10 +161,17 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         _host?.App?.OnApplicationPause(!focused);
     }
 
+    private void Leave(string reason)
+    {
+        _quitReason = reason;
+        Exit();
+    }
+
     private void SendQuit()
     {
         if (_quitSent || _host?.App is not { } app) return;
         _quitSent = true;
+        DebugHelper.LogInfo($"Quitting: {_quitReason}");
         try { app.OnQuit(); }
         catch (Exception e) { DebugHelper.LogException(e); }
     }

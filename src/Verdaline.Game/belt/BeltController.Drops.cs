@@ -3,6 +3,7 @@ using System.Numerics;
 using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Routines;
 using Verdaline.Engine.Tweens;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
@@ -15,6 +16,8 @@ public sealed partial class BeltController
 {
     public const float RESULT_OFFSET = 80f;
     public const float REMOVE_FADE = 0.2f;
+    /// <summary>A fall ends when its shrink, from 0.6 s over 0.15 s, does.</summary>
+    public const float FALL_DURATION = 0.75f;
 
     public void OnMatBonusDropped(BeltMatController mat, BeltBucketController bucket)
     {
@@ -118,21 +121,19 @@ public sealed partial class BeltController
         else RemoveMat(mat, 0.1f);
     }
 
+    /// <summary>The mat stays on the belt, filling its place in the pool and the count, until its fall has ended.</summary>
     public void DoMatFallEffect(BeltMatController mat, BeltBucketController bucket)
     {
-        _mats.Remove(mat);
-        if (!mat.IsActive)
+        if (mat.IsActive)
         {
-            mat.Node.Destroy();
-            return;
+            Graph.Tweens.Kill(mat.Image);
+            var sequence = Graph.Tweens.CreateSequence(mat.Image);
+            sequence.Insert(0f, mat.Image.TweenRotate(-90f, 0.5f));
+            sequence.Insert(0.5f, mat.Image.TweenMoveWorld(bucket.ImagePosition, 0.3f));
+            sequence.Insert(0.6f, mat.Image.TweenScale(0f, 0.15f));
         }
-        Graph.Tweens.Kill(mat.Image);
-        var sequence = Graph.Tweens.CreateSequence(mat.Image);
-        sequence.Insert(0f, mat.Image.TweenRotate(-90f, 0.5f));
-        sequence.Insert(0.5f, mat.Image.TweenMoveWorld(bucket.ImagePosition, 0.3f));
-        sequence.Insert(0.6f, mat.Image.TweenScale(0f, 0.15f));
         // Removed by the controller's clock, so a belt screen closed mid-fall leaves no picture behind.
-        RemoveMat(mat, sequence.Duration);
+        StartRoutine(RemoveAfterFall(mat));
     }
 
     /// <summary>Takes the mat off the belt at once; after the delay it fades out and goes.</summary>
@@ -178,6 +179,12 @@ public sealed partial class BeltController
     private void StartMatEffect(BeltMatController mat, MatEffectType type)
     {
         if (mat.IsActive) StartRoutine(MatEffect.DoMatEffect(type, View.EffectsPanel, mat.Image));
+    }
+
+    private IEnumerator RemoveAfterFall(BeltMatController mat)
+    {
+        yield return Wait.Seconds(FALL_DURATION);
+        RemoveMat(mat, 0f);
     }
 
     private static IEnumerator FadeAndDestroy(BeltMatController mat, float delay)

@@ -16,7 +16,7 @@ public class InsectDB : IdentifiedDB<Insect>
     public string? resultNegative;
 
     /// <summary>Where the random picks come from; a test may seed it.</summary>
-    [JsonIgnore] public Random Random = Random.Shared;
+    [JsonIgnore] public Random Random = new();
 
     public override int IdOf(Insect record) => record.Id;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Verdaline.Engine.Tweens;
 using Verdaline.Game.Player;
 using Verdaline.Game.Ui;
+using Verdaline.Game.World.View;
 using Verdaline.Game.World;
 
 namespace Verdaline.Game.Core;

@@ -2,19 +2,20 @@ using System.Collections;
 using System.Numerics;
 using Verdaline.Engine.Devices;
 using Verdaline.Engine.Diagnostics;
-using Verdaline.Engine.Routines;
 using Verdaline.Engine.Mathematics;
+using Verdaline.Engine.Routines;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.UI;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Player;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Collectivity;
+using Verdaline.Shared.Documents;
 namespace Verdaline.Game.Core;
 
 /// <summary>
 /// The first screen: reads the content in the background while its bar shows how far it went, then
-/// builds the game scene behind the bar, a step a frame.
+/// builds the game scene behind the bar.
 /// </summary>
 public sealed class LoadingScreen : Component
 {
@@ -98,11 +99,14 @@ public sealed class LoadingScreen : Component
             ShowProgress((HOST_SHARE * hostWork.Progress + (1f - HOST_SHARE) * done / background.Length) * LOADED_SHARE);
             yield return null;
         }
+        // Every task has finished, so reading their results does not block the frame.
+#pragma warning disable RS0030
         var content = new LoadedContent();
-        if (records.IsCompletedSuccessfully) (content.Settings, content.Catalogue) = records.GetAwaiter().GetResult();
+        if (records.IsCompletedSuccessfully) (content.Settings, content.Catalogue) = records.Result;
         else DebugHelper.LogError("The settings and the catalogue could not be read: " + records.Exception?.GetBaseException().Message);
         if (serializers.IsFaulted) DebugHelper.LogError("The document readers could not be made: " + serializers.Exception?.GetBaseException().Message);
-        content.Sounds = sounds.IsCompletedSuccessfully ? sounds.GetAwaiter().GetResult() : NoSounds(sounds);
+        content.Sounds = sounds.IsCompletedSuccessfully ? sounds.Result : NoSounds(sounds);
+#pragma warning restore RS0030
         DebugHelper.LogInfo($"Content loaded after {Graph.Clock.RealTimeSinceStartup:0.0} s");
         ShowProgress(LOADED_SHARE);
         yield return null;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Actions;
@@ -37,6 +38,7 @@ public sealed class VerdalineApp : IGameApp
     /// <summary>Normal end: the start-up object is destroyed, which saves.</summary>
     public void OnQuit()
     {
+        if (_mainNode is not null) DebugHelper.LogInfo("Saving the game before quitting");
         _mainNode?.Destroy();
         _mainNode = null;
     }

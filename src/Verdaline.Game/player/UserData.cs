@@ -2,9 +2,11 @@ using System.Xml.Serialization;
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Actions;
 using Verdaline.Game.Belt;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Simulation;
+using Verdaline.Game.World.View;
 using Verdaline.Game.World;
 
 namespace Verdaline.Game.Player;
@@ -114,7 +116,7 @@ public class UserData
         BioWastByYear = 0;
         DryBioWastByYear = 0;
         MonthsBeforeMinigame = 0;
-        DebugHelper.LogWarning("User data has been resetted");
+        DebugHelper.LogWarning("User data has been reset");
     }
 
     /// <summary>After loading or resetting.</summary>

@@ -1,8 +1,10 @@
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Actions;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Simulation;
+using Verdaline.Game.World.View;
 using Verdaline.Game.World;
 
 namespace Verdaline.Game.Player;

@@ -1,8 +1,7 @@
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Collectivity;
 namespace Verdaline.Game.Server;
 
 /// <summary>Which sorting rules are in use: the authority's stored ones, or the built-in ones.</summary>

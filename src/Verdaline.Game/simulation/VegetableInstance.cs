@@ -1,9 +1,11 @@
 using System.Xml.Serialization;
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Actions;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
+using Verdaline.Game.World.View;
 using Verdaline.Game.World;
 
 namespace Verdaline.Game.Simulation;

@@ -1,6 +1,7 @@
 using Verdaline.Engine.Input;
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Core;
+using Verdaline.Game.World.View;
 using Verdaline.Game.World;
 
 namespace Verdaline.Game.Ui;
@@ -25,6 +26,7 @@ public static class GameScreen
         var displays = new ResourceDisplays { Navigation = navigation };
         MainScreen.Build(ui, displays, navigation);
         displays.Notifications = OverlayPanels.Notification(ui);
+        MainButtonBindings.Bind(navigation, displays.Notifications);
         displays.PointsAnimationsPanel = OverlayPanels.Points(ui).Node;
         navigation.MessageBoxPanel = OverlayPanels.MessageBox(ui, controllers).Node;
         navigation.NewLevelPanel = OverlayPanels.NewLevel(ui, controllers, displays.ScoreGauge?.Node).Node;

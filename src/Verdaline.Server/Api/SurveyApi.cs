@@ -1,7 +1,8 @@
 using Microsoft.EntityFrameworkCore;
+using Verdaline.Server.Data.Entities;
 using Verdaline.Server.Data;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Protocol;
+using Verdaline.Shared.Surveys;
 namespace Verdaline.Server.Api;
 
 public static class SurveyApi

@@ -1,3 +1,4 @@
+using Verdaline.Desktop.Devices;
 using Verdaline.Desktop.Hosting;
 using Verdaline.Desktop.Tests.Devices;
 
@@ -109,6 +110,22 @@ public class WindowTests
         Assert.True(picture.Count(Magenta, 2) == 0, "a placeholder is drawn");
         // The logo was ready for the first frame, whole.
         Assert.True(picture.DistinctColours > 50, $"only {picture.DistinctColours} colours: no logo");
+    }
+
+    [SkippableFact]
+    public void The_log_stamps_every_line_says_a_missing_sound_device_once_and_tells_why_the_game_ends()
+    {
+        NeedDisplay();
+        using var folder = new TempFolder();
+        var run = Shoot(folder.Path, folder.File("shot.png"));
+
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.DoesNotContain("ALSA lib", run.All);
+        var lines = File.ReadAllLines(folder.File("verdaline.log"));
+        Assert.All(lines, line => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z \[(info|warning|error)\] \S", line));
+        Assert.Contains(lines, line => line.EndsWith("[info] Quitting: the screenshot is taken", StringComparison.Ordinal));
+        // Whether this machine has a sound device or not, the game never says so twice.
+        Assert.True(lines.Count(line => line.Contains(SoundPlayerFactory.NoAudioMessage, StringComparison.Ordinal)) <= 1);
     }
 
     private static void CopyFolder(string from, string to)

@@ -4,7 +4,7 @@ using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
 using Verdaline.Game.Simulation;
 
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.World.View;
 
 /// <summary>
 /// The garden object the player tapped last: it glows while selected. The contextual actions listen to
