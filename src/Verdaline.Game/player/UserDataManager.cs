@@ -82,6 +82,8 @@ public static partial class UserDataManager
         UserDataStorage.Forget();
         TerrainChanged = null;
         ShopChanged = null;
+        ItemBought = null;
+        BuildingImproved = null;
         ClearResourceEvents();
     }
 }
