@@ -51,10 +51,10 @@ public sealed class CareGame
     public GameController Controller { get; private set; } = null!;
     public NavigationController Navigation => Controller.Navigation!;
     public TerrainController TerrainView => Controller.Terrain!;
-    public ComposterController ComposterPanel => Navigation.ComposterPanel!.GetComponent<ComposterController>()!;
-    public VegetableController VegetablePanel => Navigation.VegetablePanel!.GetComponent<VegetableController>()!;
+    public ComposterController ComposterPanel => Navigation.Panels.Node(PanelIds.COMPOSTER)!.GetComponent<ComposterController>()!;
+    public VegetableController VegetablePanel => Navigation.Panels.Node(PanelIds.VEGETABLE)!.GetComponent<VegetableController>()!;
     public ContextualActionsController ContextualActions => Host.Find(ContextualActionsController.NODE_NAME).GetComponent<ContextualActionsController>()!;
-    public MessageBoxController MessageBox => Navigation.MessageBoxPanel!.GetComponent<MessageBoxController>()!;
+    public MessageBoxController MessageBox => Navigation.Panels.Node(PanelIds.MESSAGE_BOX)!.GetComponent<MessageBoxController>()!;
     public BeltController Belt => Host.Find(BeltController.NODE_NAME).GetComponent<BeltController>()!;
     public ActionsQueue Queue => Record.ActionsQueue;
     public string ErrorShown => Host.Find(OverlayPanels.NOTIFICATION_PANEL).Find("ErrorText")!.GetComponent<Label>()!.Text;

@@ -3,6 +3,7 @@ using Verdaline.Game.Core;
 using Verdaline.Game.Simulation.Panels;
 using Verdaline.Game.Simulation.View;
 using Verdaline.Game.Tests.Core;
+using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Simulation.Panels;
 
@@ -32,7 +33,7 @@ public sealed class CareScenarioTests
         game.Record.CompostVolume = 10f;
 
         game.Care(CareGame.COMPOSTER_NAME);
-        Assert.True(game.Navigation.ComposterPanel!.ActiveSelf);
+        Assert.True(game.Navigation.Panels.Node(PanelIds.COMPOSTER)!.ActiveSelf);
         game.Click("ComposterPanel/Card/NMatsPanel/Button");
         Assert.Equal(3, game.BioBucket.CurrentVolume);
         Assert.Equal(2f, composter.UnBrewedNMatsVolume);
@@ -61,7 +62,7 @@ public sealed class CareScenarioTests
         needs[1].Value = 4f;
         vegetable.ProductionsValues![0].Value = 5f;
         game.Care(CareGame.BANANA_NAME);
-        Assert.True(game.Navigation.VegetablePanel!.ActiveSelf);
+        Assert.True(game.Navigation.Panels.Node(PanelIds.VEGETABLE)!.ActiveSelf);
         game.Record.WaterVolume = 0f;
         var money = game.Record.Money;
         game.Click("VegetablePanel/Card/NeedsPanel/WaterButton");
