@@ -10,6 +10,7 @@ using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Hosting.Headless;
 using Verdaline.Engine.UI;
+using Verdaline.Game.Ui;
 using SysVector2 = System.Numerics.Vector2;
 
 namespace Verdaline.Desktop.Hosting;
@@ -24,6 +25,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     public const int WIDTH = 1280;
     public const int HEIGHT = 720;
     private const float MAX_FRAME_SECONDS = 0.25f;
+    private const double REWARM_AFTER_RESIZE_SECONDS = 0.3;
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly LaunchOptions _options;
@@ -44,6 +46,9 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     private bool _quitSent;
     private string _quitReason = "the window was closed";
     private bool _resizing;
+    private double _resizedAt;
+    private float _warmedScale;
+    private int _coldGlyphsReported;
 
     /// <param name="setTimeScale">True when the app does not apply --speed itself.</param>
     public DesktopWindow(LaunchOptions options, string contentFolder, bool dataWritable, Func<IGameApp> createApp, Stopwatch sinceStart, bool setTimeScale)
@@ -124,7 +129,9 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
             Leave("the screenshot is taken");
             return;
         }
+        RewarmFontsAfterResize();
         _renderer!.Draw(_host.Graph);
+        ReportColdGlyphs();
         if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
@@ -183,9 +190,26 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
 
     private void WarmFonts()
     {
-        var scale = _host!.Graph.UiScale;
-        int[] sizes = [14, 16, 18, 20, 24, 28, 32, 40, 48];
-        _fonts!.Warm(GraphicsDevice, sizes.Select(s => (int)MathF.Round(s * scale)).Distinct());
+        _warmedScale = _host!.Graph.UiScale;
+        _fonts!.Warm(GraphicsDevice, TextSizes.InPixels(_warmedScale));
+        _coldGlyphsReported = _fonts.ColdGlyphs;
+    }
+
+    /// <summary>After a resize has settled, the glyphs are prepared again at the new scale.</summary>
+    private void RewarmFontsAfterResize()
+    {
+        if (_host!.Graph.UiScale == _warmedScale || _sinceStart.Elapsed.TotalSeconds - _resizedAt < REWARM_AFTER_RESIZE_SECONDS) return;
+        var clock = Stopwatch.StartNew();
+        WarmFonts();
+        DebugHelper.LogInfo($"Text prepared for the window's new size in {clock.ElapsedMilliseconds} ms");
+    }
+
+    private void ReportColdGlyphs()
+    {
+        var cold = _fonts!.ColdGlyphs;
+        if (cold == _coldGlyphsReported) return;
+        DebugHelper.LogWarning($"{cold - _coldGlyphsReported} glyphs rasterized during play: a text size or character was not prepared at load");
+        _coldGlyphsReported = cold;
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -199,5 +223,6 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
         _resizing = false;
         if (_host is not null) _host.Graph.Camera.ScreenSize = new SysVector2(bounds.Width, bounds.Height);
+        _resizedAt = _sinceStart.Elapsed.TotalSeconds;
     }
 }
