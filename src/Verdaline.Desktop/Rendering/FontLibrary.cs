@@ -50,11 +50,13 @@ public sealed class FontLibrary : IDisposable
     /// The pixel size to draw a text of <paramref name="exactPixels"/> from: the smallest prepared size that is
     /// not smaller (glyphs scaled down stay sharp), the largest beyond them, the rounded size when none is prepared.
     /// </summary>
-    public int SizeFor(float exactPixels)
+    public int SizeFor(float exactPixels) => SizeFor(_prepared, exactPixels);
+
+    /// <param name="prepared">Smallest first.</param>
+    public static int SizeFor(IReadOnlyList<int> prepared, float exactPixels)
     {
         var rounded = Math.Max(1, (int)MathF.Round(exactPixels));
-        var prepared = _prepared;
-        if (prepared.Length == 0) return rounded;
+        if (prepared.Count == 0) return rounded;
         foreach (var size in prepared)
             if (size >= rounded) return size;
         return prepared[^1];
