@@ -82,5 +82,6 @@ public static partial class UserDataManager
         UserDataStorage.Forget();
         TerrainChanged = null;
         ShopChanged = null;
+        ClearResourceEvents();
     }
 }

@@ -45,6 +45,32 @@ public class SettingsLoaderTests
         Assert.Contains(log.Lines, l => l.Contains(logged) && l.Contains("settings.json"));
     }
 
+    [Theory]
+    [InlineData("""{ "ComposterIdealCNRatio": 0 }""", "ComposterIdealCNRatio must be above 0, not 0; keeping its default 1")]
+    [InlineData("""{ "ComposterIdealCNRatio": -0.5 }""", "ComposterIdealCNRatio must be above 0, not -0.5; keeping its default 1")]
+    [InlineData("""{ "ComposterNMatsVolumeByAdd": -2 }""", "ComposterNMatsVolumeByAdd must be -1 or more, not -2; keeping its default 1")]
+    [InlineData("""{ "ComposterCMatsVolumeByAdd": -5 }""", "ComposterCMatsVolumeByAdd must be -1 or more, not -5; keeping its default 1")]
+    public void A_composter_value_the_game_cannot_work_with_keeps_its_default_with_a_warning(string json, string logged)
+    {
+        using var log = new CapturedLog();
+
+        var settings = SettingsLoader.Parse(json, "settings.json");
+
+        Assert.Equal((1f, 1, 1), (settings.ComposterIdealCNRatio, settings.ComposterNMatsVolumeByAdd, settings.ComposterCMatsVolumeByAdd));
+        Assert.Contains("Warning: Settings file settings.json: field " + logged, log.Lines);
+    }
+
+    [Fact]
+    public void A_whole_bucket_dose_and_a_small_ideal_ratio_are_kept()
+    {
+        using var log = new CapturedLog();
+
+        var settings = SettingsLoader.Parse("""{ "ComposterIdealCNRatio": 0.25, "ComposterNMatsVolumeByAdd": -1, "ComposterCMatsVolumeByAdd": 0 }""", "test");
+
+        Assert.Equal((0.25f, -1, 0), (settings.ComposterIdealCNRatio, settings.ComposterNMatsVolumeByAdd, settings.ComposterCMatsVolumeByAdd));
+        Assert.Empty(log.Lines);
+    }
+
     [Fact]
     public void Text_that_is_not_json_gives_the_defaults_with_an_error()
     {
@@ -70,9 +96,10 @@ public class SettingsLoaderTests
     {
         var rules = new Settings().DefaultCollectivityConfiguration;
 
-        Assert.Equal(["Recyclables", "Verre", "Déchèterie", "Ordures Ménagères"], rules.DynamicBucketsConfiguration.Select(b => b.Name));
+        Assert.Equal(["Recyclables", "Verre", "Déchèterie", "Ordures ménagères"], rules.DynamicBucketsConfiguration.Select(b => b.Name));
         Assert.Equal([10, 11, 999, 200], rules.DynamicBucketsConfiguration.Select(b => b.BucketId));
-        Assert.Equal(36, rules.GetBucket(200)!.NeutralMatIds.Count);
+        Assert.Equal(41, rules.GetBucket(200)!.NeutralMatIds.Count);
+        Assert.All(new[] { 200, 999 }, id => Assert.Contains(11, rules.GetBucket(id)!.BonusMatIds));
         Assert.Equal([9, 12], rules.GetBucket(999)!.NeutralMatTypeIds);
         Assert.Equal(string.Empty, rules.CollectivityName);
         Assert.Null(rules.ImageURL);

@@ -175,6 +175,20 @@ public class ComposterTests
     }
 
     [Fact]
+    public void A_whole_bucket_dose_brews_all_the_unbrewed_matter()
+    {
+        DBManager.Settings.ComposterNMatsVolumeByAdd = -1;
+        _composter.UnBrewedNMatsVolume = 3f;
+        _composter.UnBrewedCMatsVolume = 2f;
+
+        _composter.Brew();
+
+        // amount = the whole 5; N part ceiling(5 × 3 / 5) = 3, C part floor(5 × 2 / 5) = 2.
+        Assert.Equal((3f, 2f, 5f), (_composter.FreshNMatsVolume, _composter.FreshCMatsVolume, _composter.FreshCompostVolume));
+        Assert.Equal(0f, _composter.UnBrewedVolume);
+    }
+
+    [Fact]
     public void Brewing_nothing_changes_nothing()
     {
         _composter.Brew();
@@ -262,11 +276,17 @@ public class ComposterTests
     }
 
     [Theory]
-    // bucket content → taken, left
-    [InlineData(3, 1, 2)]
-    [InlineData(0, 0, 0)]
-    public void Matter_comes_from_the_sorting_buckets(int content, int taken, int left)
+    // dose setting, bucket content → taken, left; a dose of -1 is the whole bucket.
+    [InlineData(1, 3, 1, 2)]
+    [InlineData(1, 0, 0, 0)]
+    [InlineData(3, 2, 2, 0)]
+    [InlineData(2, 5, 2, 3)]
+    [InlineData(-1, 7, 7, 0)]
+    [InlineData(-1, 0, 0, 0)]
+    public void Matter_comes_from_the_sorting_buckets_one_dose_at_a_time(int dose, int content, int taken, int left)
     {
+        DBManager.Settings.ComposterNMatsVolumeByAdd = dose;
+        DBManager.Settings.ComposterCMatsVolumeByAdd = dose;
         var belt = _game.Record.BeltData;
         belt.GetCapacityByBucket(100)!.CurrentVolume = content;
         belt.GetCapacityByBucket(101)!.CurrentVolume = content;
@@ -280,13 +300,63 @@ public class ComposterTests
         Assert.Equal(left, belt.GetCapacityByBucket(101)!.CurrentVolume);
     }
 
-    [Fact]
-    public void A_bought_unit_of_carbon_matter_is_added_even_from_an_empty_bucket()
+    [Theory]
+    // dry bucket content → left: the bought unit goes in even from an empty bucket, which stays at 0.
+    [InlineData(0, 0)]
+    [InlineData(3, 2)]
+    public void A_bought_unit_of_carbon_matter_goes_in_and_the_bucket_never_goes_below_0(int content, int left)
     {
+        _game.Record.BeltData.GetCapacityByBucket(101)!.CurrentVolume = content;
+
         _composter.AddCMats(true);
 
         Assert.Equal(1f, _composter.UnBrewedCMatsVolume);
-        Assert.Equal(-1, _game.Record.BeltData.GetCapacityByBucket(101)!.CurrentVolume);
+        Assert.Equal(left, _game.Record.BeltData.GetCapacityByBucket(101)!.CurrentVolume);
+    }
+
+    [Fact]
+    public void A_bucket_read_back_below_0_or_a_dose_below_minus_1_gives_nothing_and_is_logged()
+    {
+        using var log = new CapturedLog();
+        var belt = _game.Record.BeltData;
+        belt.GetCapacityByBucket(100)!.CurrentVolume = -2;
+        belt.GetCapacityByBucket(101)!.CurrentVolume = 4;
+        DBManager.Settings.ComposterCMatsVolumeByAdd = -3;
+
+        _composter.AddNMats();
+        _composter.AddCMats(false);
+
+        Assert.Equal((0f, 0f), (_composter.UnBrewedNMatsVolume, _composter.UnBrewedCMatsVolume));
+        Assert.Equal((-2, 4), (belt.GetCapacityByBucket(100)!.CurrentVolume, belt.GetCapacityByBucket(101)!.CurrentVolume));
+        Assert.Contains(log.Lines, l => l.StartsWith("Warning: ComposterInstance : AddNMats : bucket 100", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.StartsWith("Warning: ComposterInstance : AddCMats : a dose of -3", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void An_ideal_ratio_of_0_gives_no_C_N_factor_and_never_a_NaN_in_the_record(int level)
+    {
+        using var log = new CapturedLog();
+        _game.SetWorkshopLevel(level);
+        DBManager.Settings.ComposterIdealCNRatio = 0f;
+        DryHeapFullOfUnbrewedMatter();
+
+        for (var i = 0; i < 3; i++)
+        {
+            _game.Wait(1);
+            _composter.UpdateState();
+        }
+        _game.Wait(3600);
+        _composter.UpdateState();
+
+        // Level 2 is the C/N factor alone: 0. Level 3 at one hour: oxygen and water still weigh in.
+        var values = new[] { _composter.Efficiency, _composter.CNRatio, _composter.FreshCompostVolume, _composter.MatureCompostVolume,
+            _composter.ScoreToWinAfterCollecting, _composter.MoneyToWinAfterCollecting };
+        Assert.All(values, v => Assert.True(float.IsFinite(v), $"{v} in the composter"));
+        if (level == 2) Assert.Equal(0f, _composter.Efficiency);
+        Assert.DoesNotContain("NaN", Verdaline.Game.Player.UserDataDocument.Write(_game.Record));
+        Assert.Single(log.Lines, l => l.Contains("the ideal C/N ratio 0 is not above 0", StringComparison.Ordinal));
     }
 
     [Fact]

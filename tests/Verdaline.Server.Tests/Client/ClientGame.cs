@@ -14,12 +14,13 @@ public sealed class ClientGame : IDisposable
 {
     private readonly StandardHttpClient _http;
 
-    public ClientGame(string serverUrl, float timeoutSeconds = 30f)
+    /// <param name="downloadLimit">The HTTP layer's own limit on a download; its default when null.</param>
+    public ClientGame(string serverUrl, float timeoutSeconds = 30f, TimeSpan? downloadLimit = null)
     {
         Store = new MemoryPreferenceStore();
         Http = new RecordingHttpClient();
         Host = new HeadlessHost(http: Http, preferences: Store);
-        _http = new StandardHttpClient(Host.Dispatcher);
+        _http = downloadLimit is { } limit ? new StandardHttpClient(Host.Dispatcher, limit) : new StandardHttpClient(Host.Dispatcher);
         Http.Inner = _http;
         UserDataManager.Clear();
         TimeManager.Clear();

@@ -106,7 +106,7 @@ public sealed class StandardHttpClientTests : IDisposable
     }
 
     [Fact]
-    public async Task A_server_that_never_answers_can_be_aborted_and_otherwise_times_out()
+    public async Task A_server_that_never_answers_can_be_aborted_and_a_download_times_out_but_no_request()
     {
         var aborted = _client.Get(_server.Url("/silent"));
         await WaitUntil(() => Volatile.Read(ref _silentCalls) == 1);
@@ -118,10 +118,15 @@ public sealed class StandardHttpClientTests : IDisposable
         await Pump(TimeSpan.FromMilliseconds(200));
         Assert.Equal("Request aborted", aborted.ErrorText);
 
+        // Only a download has a limit of its own; a request's caller times it out on the game clock.
         using var impatient = new StandardHttpClient(_frames, TimeSpan.FromMilliseconds(300));
-        var timedOut = await Finish(impatient.Get(_server.Url("/silent")));
+        var request = impatient.Get(_server.Url("/silent"));
+        var timedOut = await Finish(impatient.Download(_server.Url("/silent")));
         Assert.Equal(HttpErrorKind.ConnectionError, timedOut.Error);
         Assert.Contains("timed out", timedOut.ErrorText);
+        await Pump(TimeSpan.FromMilliseconds(300));
+        Assert.False(request.IsDone);
+        request.Abort();
     }
 
     [Fact]
