@@ -37,7 +37,7 @@ public sealed class FontLibrary : IDisposable
         _systems[(int)FontFace.Title] = Load("Comfortaa-Bold.ttf", folders);
     }
 
-    /// <summary>Glyphs rasterized outside <see cref="Warm"/>: each one is a stall in a frame.</summary>
+    /// <summary>Glyphs rasterized outside <see cref="Warm"/> once a size is prepared: each one is a stall in a frame.</summary>
     public int ColdGlyphs { get; private set; }
 
     /// <summary>The pixel sizes warmed, smallest first.</summary>
@@ -62,19 +62,22 @@ public sealed class FontLibrary : IDisposable
         return prepared[^1];
     }
 
-    /// <summary>
-    /// Drops the glyphs of earlier warm-ups and rasterizes the French character set at each size, for every
-    /// face; these become the prepared sizes.
-    /// </summary>
+    /// <summary>Rasterizes the French character set at each size, for every face; these sizes join the prepared ones.</summary>
     /// <remarks>Glyphs reach the atlas only when drawn, so they are drawn once into a throwaway target.</remarks>
     public void Warm(GraphicsDevice device, IEnumerable<int> pixelSizes)
     {
-        var sizes = pixelSizes.Where(s => s > 0).Distinct().Order().ToArray();
-        foreach (var system in _systems) system.Reset();
-        _prepared = sizes;
+        var sizes = pixelSizes.Where(s => s > 0).Except(_prepared).ToArray();
         _warming = true;
         try { Rasterize(device, sizes); }
         finally { _warming = false; }
+        _prepared = _prepared.Concat(sizes).Order().ToArray();
+    }
+
+    /// <summary>Drops every glyph and prepared size (before preparing the sizes of another window scale).</summary>
+    public void Reset()
+    {
+        foreach (var system in _systems) system.Reset();
+        _prepared = [];
     }
 
     private void Rasterize(GraphicsDevice device, int[] pixelSizes)
@@ -106,7 +109,7 @@ public sealed class FontLibrary : IDisposable
 
     private void RenderGlyph(byte[] input, byte[] output, GlyphRenderOptions options)
     {
-        if (!_warming) ColdGlyphs++;
+        if (!_warming && _prepared.Length > 0) ColdGlyphs++;
         GlyphRenderers.Default(input, output, options);
     }
 
