@@ -33,13 +33,10 @@ public sealed class CareGame
     public CareGame(Settings? settings = null)
     {
         Host = new HeadlessHost { FrameDelta = 0.05f };
-        UserDataManager.Clear();
-        TimeManager.Clear();
-        SoundManager.Clear();
+        GameSession.Begin(Host, seed: 7);
         Settings = settings ?? new Settings();
         DBManager.Register(Settings, Catalogue());
         DBManager.InsectDB.Random = new Random(3);
-        GameServices.Use(Host.Devices, Host.Clock);
         Record.Reset();
         Record.HasFinishedTutorial = true;
         Record.Money = 100f;
