@@ -118,11 +118,16 @@ public sealed class SceneRenderer : IDisposable
     private void DrawSprite(SpriteVisual sprite, in DrawEntry entry, Matrix3x2 nodeToScreen)
     {
         if (sprite.Picture is not { } name) return;
-        var region = _pictures.Resolve(name);
+        var region = sprite.Silhouette ? _pictures.ResolveSilhouette(name) : _pictures.Resolve(name);
         var size = VisualSize(sprite, region, entry.IsUi);
         var quad = new ScreenQuad(FrameTransforms.VisualToScreen(size, sprite.Pivot, entry.IsUi, nodeToScreen));
         var effects = (sprite.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (sprite.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        Quad(region.Texture, region.Source, new RectF(0, 0, size.X, size.Y), quad, Premultiply(entry.Tint), effects);
+        var box = new RectF(0, 0, size.X, size.Y);
+        Quad(region.Texture, region.Source, box, quad, Premultiply(entry.Tint), effects);
+        if (sprite.Silhouette || sprite.Lighten <= 0f) return;
+        // The white shape over the picture lightens it without losing its own colours.
+        var white = _pictures.ResolveSilhouette(name);
+        Quad(white.Texture, white.Source, box, quad, Premultiply(Color.White with { A = entry.Tint.A * Math.Min(sprite.Lighten, 1f) }), effects);
     }
 
     private void DrawImage(ImageVisual image, in DrawEntry entry, Matrix3x2 nodeToScreen)

@@ -28,7 +28,7 @@ public sealed class VerdalineApp : IGameApp
     public void Start(GameHost host)
     {
         _host = host;
-        GameServices.Use(host.Devices, host.Clock, _options.DataDir);
+        GameSession.Begin(host, _options.DataDir);
         _loadingScreen = LoadingScreen.Create(_options, ShowGameScene);
         host.Graph.UiRoot.AddChild(_loadingScreen);
     }
