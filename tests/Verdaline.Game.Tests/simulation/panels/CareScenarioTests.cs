@@ -38,6 +38,9 @@ public sealed class CareScenarioTests
         Assert.Equal(3, game.BioBucket.CurrentVolume);
         Assert.Equal(2f, composter.UnBrewedNMatsVolume);
         Assert.Equal(1, game.QueuedOf(ActionTypeEnum.OtherActionOnComposter));
+        // The gardener sets off with the bucket and, once at the composter, the filling is heard.
+        Assert.True(game.Host.RunUntil(() => game.HeldTool == "hero/tools/bucket_SEFrontArmTool", 40));
+        Assert.True(game.Host.RunUntil(() => game.ActionSoundsPlayed.Contains("actions/fill"), 400));
 
         game.Click("ComposterPanel/Card/Actions/BrewButton");
         Assert.Equal(0f, composter.UnBrewedNMatsVolume);
@@ -89,6 +92,9 @@ public sealed class CareScenarioTests
         game.Click("ComposterPanel/Card/CloseButton");
         game.Run(1.0);
 
+        // The gardener reaches the vegetable with his watering can, and the watering is heard.
+        Assert.True(game.Host.RunUntil(() => game.ActionSoundsPlayed.Contains("actions/Water"), 400));
+        Assert.Equal("hero/tools/Water_SEFrontArmTool", game.HeldTool);
         var tile = game.TerrainView.GetVegetableTileController(vegetable)!;
         Assert.True(game.Host.RunUntil(() => tile.GardenMats.Count == 1, 600));
         game.Run(1.0);
