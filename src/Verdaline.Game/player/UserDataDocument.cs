@@ -64,9 +64,10 @@ public static class UserDataDocument
             using var treeReader = tree.CreateReader();
             if (_serializer.Value.Deserialize(treeReader) is not UserData record) return null;
             AbsentListRestorer.Restore(record, tree.Root!);
+            ReadRecordCleaner.Clean(record);
             return record;
         }
-        catch (Exception e) when (e is InvalidOperationException or XmlException)
+        catch (Exception e) when (e is InvalidOperationException or XmlException or ArgumentException or FormatException or OverflowException)
         {
             error = e.InnerException is { } inner ? $"{e.Message} {inner.Message}" : e.Message;
             return null;

@@ -31,6 +31,8 @@ public sealed class UserDataStorageTests : IDisposable
     public void Text_that_is_not_xml_is_kept_in_a_dated_file_and_the_fallback_copy_is_loaded()
     {
         var record = UserDataManager.UserData;
+        record.Reset();
+        record.HasFinishedTutorial = true;
         record.Level = 5;
         UserDataManager.Save();
         record.Level = 6;
