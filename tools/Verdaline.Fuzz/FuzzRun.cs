@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 
 namespace Verdaline.Fuzz;
@@ -13,6 +14,8 @@ public sealed class ReaderReport(string reader)
     /// <summary>How many inputs failed each check, and one kind of damage that did it.</summary>
     public SortedDictionary<string, (int Count, string Example)> Checks { get; } = new(StringComparer.Ordinal);
     public SortedDictionary<string, (int Count, string Example)> ExceptionTypes { get; } = new(StringComparer.Ordinal);
+    /// <summary>How many slow inputs each kind of damage made, and the slowest time in milliseconds.</summary>
+    public SortedDictionary<string, (int Count, string Example)> SlowKinds { get; } = new(StringComparer.Ordinal);
 }
 
 /// <summary>Feeds a fixed-seed series of damaged inputs to each reader and counts what went wrong.</summary>
@@ -45,7 +48,12 @@ public static class FuzzRun
                 report.Exceptions++;
                 Tally(report.ExceptionTypes, e.GetType().Name, input.Kind);
             }
-            if (watch.Elapsed > SLOW) report.Slow++;
+            if (watch.Elapsed > SLOW)
+            {
+                report.Slow++;
+                var slowest = report.SlowKinds.TryGetValue(input.Kind, out var seen) ? Math.Max(double.Parse(seen.Example, CultureInfo.InvariantCulture), watch.Elapsed.TotalMilliseconds) : watch.Elapsed.TotalMilliseconds;
+                report.SlowKinds[input.Kind] = (seen.Count + 1, slowest.ToString("0", CultureInfo.InvariantCulture));
+            }
         }
         return report;
     }

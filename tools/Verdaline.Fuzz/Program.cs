@@ -31,6 +31,8 @@ try
         Console.WriteLine($"{report.Reader,-16} {report.Inputs,8} {report.Exceptions,11} {report.Slow,6} {report.FailingChecks,15}");
         foreach (var (type, (n, example)) in report.ExceptionTypes)
             Console.WriteLine($"    exception {type}: {n} (for example after {example})");
+        foreach (var (kind, (n, slowest)) in report.SlowKinds)
+            Console.WriteLine($"    slow after {kind}: {n} (slowest {slowest} ms)");
         foreach (var (check, (n, example)) in report.Checks)
             Console.WriteLine($"    {check}: {n} (for example after {example})");
         failed |= report.Exceptions + report.Slow + report.FailingChecks > 0;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Verdaline.Game.Player;
+using Verdaline.Game.Server;
 using Verdaline.Shared;
 
 namespace Verdaline.Fuzz;
@@ -98,11 +98,11 @@ public sealed class SurveyQuestionReader : FuzzReader
 /// <summary>The game's readers of server answers, as the fuzzer calls them.</summary>
 public static class ServerAnswerReading
 {
-    public static Country?[] Countries(string body) => JsonHelper.FromJson<Country?>(body);
+    public static List<Country> Countries(string body) => ServerAnswerReader.Countries(body);
 
-    public static City[] Towns(string body) => JsonHelper.FromJson<City>(body);
+    public static List<City> Towns(string body) => ServerAnswerReader.Towns(body);
 
-    public static CollectivityNotification? Notification(string body) => CollectivityNotification.FromDocument(body, out _);
+    public static CollectivityNotification? Notification(string body) => ServerAnswerReader.Notification(body);
 
-    public static SurveyQuestion? SurveyQuestion(string body) => Shared.SurveyQuestion.FromDocument(body, out _);
+    public static SurveyQuestion? SurveyQuestion(string body) => ServerAnswerReader.SurveyQuestion(body);
 }

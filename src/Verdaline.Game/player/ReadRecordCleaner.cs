@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Text;
 using System.Xml.Serialization;
 using Verdaline.Engine.Diagnostics;
 
@@ -34,7 +33,7 @@ public static class ReadRecordCleaner
                     DebugHelper.LogWarning($"{path}.{field.Name} was empty in the saved record; a new empty one was made");
                     break;
                 case string text:
-                    if (Writable(text) is { } repaired)
+                    if (WritableText.Of(text) is { } repaired)
                     {
                         field.SetValue(record, repaired);
                         DebugHelper.LogWarning($"{path}.{field.Name} held characters no document can hold; they were replaced");
@@ -59,27 +58,6 @@ public static class ReadRecordCleaner
                     break;
             }
         }
-    }
-
-    /// <summary>The text with its lone surrogates and non-characters replaced by U+FFFD; null when it has none.</summary>
-    public static string? Writable(string text)
-    {
-        StringBuilder? repaired = null;
-        for (var i = 0; i < text.Length; i++)
-        {
-            var c = text[i];
-            var pair = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
-            if (pair)
-            {
-                repaired?.Append(c).Append(text[i + 1]);
-                i++;
-                continue;
-            }
-            var bad = char.IsSurrogate(c) || c is '\uFFFE' or '\uFFFF';
-            if (bad && repaired is null) repaired = new StringBuilder(text, 0, i, text.Length);
-            repaired?.Append(bad ? '\uFFFD' : c);
-        }
-        return repaired?.ToString();
     }
 
     private static Member[] MembersOf(Type type) => _members.GetOrAdd(type, t =>

@@ -11,6 +11,9 @@ namespace Verdaline.Game.Player;
 /// </summary>
 public static class UserDataDocument
 {
+    /// <summary>Far more levels than the deepest record (a vegetable's need is at depth 5).</summary>
+    private const int MAX_DEPTH = 64;
+
     private static readonly Lazy<XmlSerializer> _serializer = new(() => new XmlSerializer(typeof(UserData)));
     private static readonly XmlSerializerNamespaces _noNamespaces = CreateNoNamespaces();
 
@@ -58,6 +61,7 @@ public static class UserDataDocument
         }
         try
         {
+            CheckDepth(document);
             using var text = new StringReader(document);
             using var reader = XmlReader.Create(text, _readerSettings);
             var tree = XDocument.Load(reader);
@@ -72,6 +76,18 @@ public static class UserDataDocument
             error = e.InnerException is { } inner ? $"{e.Message} {inner.Message}" : e.Message;
             return null;
         }
+    }
+
+    /// <summary>
+    /// Refuses a document nested far deeper than any record (a damaged text): reading one takes time that grows
+    /// with the square of its depth.
+    /// </summary>
+    private static void CheckDepth(string document)
+    {
+        using var text = new StringReader(document);
+        using var reader = XmlReader.Create(text, _readerSettings);
+        while (reader.Read())
+            if (reader.Depth > MAX_DEPTH) throw new XmlException($"the document is nested deeper than {MAX_DEPTH} levels");
     }
 
     private static XmlSerializerNamespaces CreateNoNamespaces()

@@ -28,7 +28,7 @@ public static class UserDataStorage
         string document;
         try
         {
-            document = UserDataDocument.Write(record);
+            document = WriteDocument(record);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException)
         {
@@ -55,6 +55,24 @@ public static class UserDataStorage
         }
         _lastGoodDocument = document;
         return true;
+    }
+
+    /// <summary>
+    /// The record's document. A text no document can hold (a lone surrogate come from outside) fails the writer:
+    /// the record is then cleaned as on reading and written again, so no such text stops every later save.
+    /// </summary>
+    private static string WriteDocument(UserData record)
+    {
+        try
+        {
+            return UserDataDocument.Write(record);
+        }
+        catch (InvalidOperationException e) when (e.InnerException is ArgumentException invalid)
+        {
+            DebugHelper.LogWarning($"The player record cannot be written as it is ({invalid.Message}); its texts are repaired");
+            ReadRecordCleaner.Clean(record);
+            return UserDataDocument.Write(record);
+        }
     }
 
     /// <summary>
