@@ -9,8 +9,8 @@ namespace Verdaline.Game.Player;
 
 /// <summary>
 /// Brings the values of a loaded record back into the ranges the game works in, each change with a warning:
-/// no NaN or infinity, no negative stock, a level from 1, a month from 1 to 12, building levels the catalogue
-/// knows, bucket capacities above 0 and one bucket per id. Nothing in the garden is removed.
+/// no NaN or infinity, no negative stock, a level from 1, a month from 1 to 12 and no longer than the house's
+/// month, building levels the catalogue knows, bucket capacities above 0 and one bucket per id. Nothing in the garden is removed.
 /// </summary>
 public static class UserDataRepair
 {
@@ -28,13 +28,16 @@ public static class UserDataRepair
         record.BioWastByYear = Count(record.BioWastByYear, nameof(record.BioWastByYear));
         record.DryBioWastByYear = Count(record.DryBioWastByYear, nameof(record.DryBioWastByYear));
         RepairBuildings(record);
+        var monthLength = record.TerrainData.HouseInstance?.MonthDurationInSeconds ?? 0;
+        if (monthLength > 0 && record.NbSecondsSinceStartOfMonth > monthLength)
+            record.NbSecondsSinceStartOfMonth = Changed(nameof(record.NbSecondsSinceStartOfMonth), record.NbSecondsSinceStartOfMonth, 0f);
         if (record.CurrentMonth is < 1 or > 12)
         {
             record.CurrentMonth = Changed(nameof(record.CurrentMonth), record.CurrentMonth, MonthKeepingTheGarden(record));
             record.NbSecondsSinceStartOfMonth = 0f;
         }
         foreach (var vegetable in record.TerrainData.VegetableInstances) RepairVegetable(vegetable);
-        foreach (var composter in record.TerrainData.ComposterInstances) RepairComposter(composter);
+        foreach (var composter in record.TerrainData.ComposterInstances) RepairComposter(composter, record.LastTimestampPlayerLeft);
         RepairBelt(record.BeltData);
         foreach (var group in record.ActionsQueue.ActionsGroups)
             foreach (var action in group.GameActions)
@@ -109,10 +112,18 @@ public static class UserDataRepair
         else if (entry.Value < 0f || entry.Value > entry.Max) entry.Value = Changed(what + " Value", entry.Value, Math.Clamp(entry.Value, 0f, entry.Max));
     }
 
-    private static void RepairComposter(ComposterInstance composter)
+    /// <summary>
+    /// A composter is updated every second of play, so its last update is never much older than the time the player
+    /// left; an older one (a damaged year) would make the catch-up simulate centuries.
+    /// </summary>
+    private const long MAX_COMPOSTER_LAG_SECONDS = 86_400;
+
+    private static void RepairComposter(ComposterInstance composter, long playerLeft)
     {
         var settings = DBManager.Settings;
         var what = "ComposterInstance " + composter.InstanceId.ToString(CultureInfo.InvariantCulture) + ".";
+        if (playerLeft > 1 && composter.LastCheckedTimestamp > 1 && composter.LastCheckedTimestamp < playerLeft - MAX_COMPOSTER_LAG_SECONDS)
+            composter.LastCheckedTimestamp = Changed(what + nameof(composter.LastCheckedTimestamp), composter.LastCheckedTimestamp, playerLeft);
         composter.UnBrewedNMatsVolume = Stock(composter.UnBrewedNMatsVolume, 0f, what + nameof(composter.UnBrewedNMatsVolume));
         composter.UnBrewedCMatsVolume = Stock(composter.UnBrewedCMatsVolume, 0f, what + nameof(composter.UnBrewedCMatsVolume));
         composter.CNRatio = Stock(composter.CNRatio, settings.ComposterIdealCNRatio, what + nameof(composter.CNRatio));

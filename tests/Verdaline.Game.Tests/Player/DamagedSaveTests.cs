@@ -184,6 +184,20 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal("Metz\uFFFD", UserDataDocument.TryRead(_game.CommittedRecord, out _)!.City);
     }
 
+    [Fact]
+    public void A_composter_last_updated_ages_before_the_player_left_catches_up_from_when_the_player_left()
+    {
+        var record = GardenInAugust();
+        record.LastTimestampPlayerLeft = 63_900_000_000L;
+        record.TerrainData.ComposterInstances[0].LastCheckedTimestamp = 63_899_999_990L;
+        var good = UserDataDocument.Write(record);
+        _game.Store.SetString(UserData.PREFERENCE_KEY, good.Replace("LastCheckedTimestamp=\"63899999990\"", "LastCheckedTimestamp=\"13\"", StringComparison.Ordinal));
+
+        UserDataManager.Load();
+
+        Assert.Equal(63_900_000_000L, UserDataManager.UserData.TerrainData.ComposterInstances[0].LastCheckedTimestamp);
+    }
+
     public static TheoryData<string, string, string, float> OutOfRangeValues => new()
     {
         // damage: the text to replace and its replacement; then the repaired field and its value worked out by hand.
@@ -196,6 +210,7 @@ public sealed class DamagedSaveTests : IDisposable
         { "Level=\"5\"", "Level=\"-1\"", "Level", 1f },
         // April to June kill the winter cabbage (its season runs from June over the new year to March): July is the first month that kills nothing.
         { "CurrentMonth=\"8\"", "CurrentMonth=\"13\"", "CurrentMonth", 7f },
+        { "NbSecondsSinceStartOfMonth=\"0\"", "NbSecondsSinceStartOfMonth=\"3.4028235E+38\"", "NbSecondsSinceStartOfMonth", 0f },
         { "HouseLevelId=\"0\"", "HouseLevelId=\"99\"", "HouseLevelId", 0f },
         { "WorkshopLevelId=\"0\"", "WorkshopLevelId=\"99\"", "WorkshopLevelId", 0f },
         // A need is never above its ceiling.
@@ -213,6 +228,7 @@ public sealed class DamagedSaveTests : IDisposable
         "Score" => record.Score,
         "Level" => record.Level,
         "CurrentMonth" => record.CurrentMonth,
+        "NbSecondsSinceStartOfMonth" => record.NbSecondsSinceStartOfMonth,
         "HouseLevelId" => record.TerrainData.HouseInstance!.HouseLevelId,
         "WorkshopLevelId" => record.TerrainData.WorkshopInstance!.WorkshopLevelId,
         "first need" => record.TerrainData.VegetableInstances[0].NeedsValues![0].Value,
@@ -231,12 +247,13 @@ public sealed class DamagedSaveTests : IDisposable
         using var log = new CapturedLog();
 
         UserDataManager.Load();
+        var record = UserDataManager.UserData;
+        var repaired = Field(record, field);
         TimeManager.Init();
         _game.Run(2f);
         TimeManager.UpdateState();
 
-        var record = UserDataManager.UserData;
-        Assert.Equal(expected, Field(record, field));
+        Assert.Equal(expected, repaired);
         Assert.Contains(log.Lines, l => l.StartsWith("Warning", StringComparison.Ordinal) && l.Contains("repaired", StringComparison.Ordinal));
         Assert.True(record.HasFinishedTutorial);
         Assert.Equal([10, 11, 12], record.TerrainData.VegetableInstances.Select(v => v.InstanceId));
