@@ -1,11 +1,13 @@
 using BenchmarkDotNet.Attributes;
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Scene;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Simulation;
 using Verdaline.Game.Ui;
+using Verdaline.Game.World.View;
 using Verdaline.Game.World;
 
 namespace Verdaline.Bench;
@@ -25,8 +27,7 @@ public class GardenFrameBenchmarks
     {
         var content = ContentFolder();
         _host = new HeadlessHost();
-        GameServices.Use(_host.Devices, _host.Clock);
-        UserDataManager.Clear();
+        GameSession.Begin(_host, seed: 7);
         DBManager.Register(SettingsLoader.LoadFromContent(content), CatalogueLoader.LoadAll(content));
         var record = UserDataManager.UserData;
         record.Reset();

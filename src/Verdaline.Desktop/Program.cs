@@ -35,9 +35,9 @@ public static class Program
         var dataFolder = options.DataDirectory!;
         if (options.PrintPreferenceKey is { } key) return PrintPreference(dataFolder, key);
 
-        DebugHelper.AddSink(new ConsoleLogSink());
+        DebugHelper.AddSink(new ConsoleLogSink(TimeProvider.System));
         var unwritable = DataFolder.Prepare(dataFolder);
-        using var fileLog = unwritable is null ? FileLogSink.TryOpen(Path.Combine(dataFolder, LOG_FILE), out unwritable) : null;
+        using var fileLog = unwritable is null ? FileLogSink.TryOpen(Path.Combine(dataFolder, LOG_FILE), TimeProvider.System, out unwritable) : null;
         if (fileLog is not null) DebugHelper.AddSink(fileLog);
         else DebugHelper.LogWarning($"Data folder {dataFolder} cannot be written ({unwritable}); the game runs without keeping anything there and logs to the console only.");
 
@@ -73,7 +73,7 @@ public static class Program
             Console.Error.WriteLine($"No preference store at {path}.");
             return EXIT_NO_SUCH_PREFERENCE;
         }
-        DebugHelper.AddSink(new ConsoleLogSink(informationToError: true));
+        DebugHelper.AddSink(new ConsoleLogSink(TimeProvider.System, informationToError: true));
         using var store = new SqlitePreferenceStore(path);
         if (!store.HasKey(key))
         {

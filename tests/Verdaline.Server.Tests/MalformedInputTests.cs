@@ -1,6 +1,8 @@
 using System.Net;
 using System.Text;
 using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.DependencyInjection;
+using Verdaline.Server.Collectivities;
 using Verdaline.Server.Tests.Infrastructure;
 
 namespace Verdaline.Server.Tests;
@@ -98,5 +100,67 @@ public class MalformedInputTests(Servers servers)
 
         Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], statuses);
         Assert.StartsWith("[ERROR] ", await refused.Content.ReadAsStringAsync());
+        var wait = refused.Headers.RetryAfter?.Delta;
+        Assert.True(wait is { TotalSeconds: >= 1 and <= 60 }, $"Retry-After {refused.Headers.RetryAfter}");
+    }
+
+    public static TheoryData<string, string[], HttpStatusCode[]> ProxiedClients => new()
+    {
+        // known proxies; for each request "client address" sent by the proxy in X-Forwarded-For; the statuses
+        { "127.0.0.1", ["203.0.113.5", "203.0.113.5", "203.0.113.6", "203.0.113.5", "203.0.113.6"],
+            [HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests, HttpStatusCode.OK] },
+        { "", ["203.0.113.5", "203.0.113.5", "203.0.113.6"],
+            [HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests] },
+        { "192.0.2.1", ["203.0.113.5", "203.0.113.5", "203.0.113.6"],
+            [HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProxiedClients))]
+    public async Task Behind_a_known_proxy_each_player_has_a_budget_of_their_own(string knownProxies, string[] clients, HttpStatusCode[] expected)
+    {
+        await using var server = await RunningServer.StartAsync("Sqlite", "--RateLimiting:PermitsPerMinute=2", $"--Server:KnownProxies={knownProxies}");
+
+        var statuses = new List<HttpStatusCode>();
+        foreach (var client in clients)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, "ping");
+            request.Headers.Add("X-Forwarded-For", client);
+            request.Headers.Add("X-Forwarded-Proto", "https");
+            using var response = await server.Http.SendAsync(request);
+            statuses.Add(response.StatusCode);
+        }
+
+        Assert.Equal(expected, statuses);
+    }
+
+    [Fact]
+    public async Task A_proxy_that_forwards_plain_HTTP_from_elsewhere_is_refused()
+    {
+        await using var server = await RunningServer.StartAsync("Sqlite", "--Server:KnownProxies=127.0.0.1");
+        using var request = new HttpRequestMessage(HttpMethod.Get, "ping");
+        request.Headers.Add("X-Forwarded-For", "203.0.113.5");
+        request.Headers.Add("X-Forwarded-Proto", "http");
+
+        using var response = await server.Http.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.Forbidden, response.StatusCode);
+    }
+
+    [Fact]
+    public async Task Version_checks_for_any_number_of_ids_keep_one_entry_per_member_authority()
+    {
+        await using var server = await RunningServer.StartAsync("Sqlite", "--Caching:VersionSeconds=3600");
+
+        var answers = new Dictionary<string, int>();
+        for (var id = 0; id < 2000; id++)
+        {
+            var answer = await server.Http.GetStringAsync($"get-collectivity-version?IdCollectivity={id}");
+            answers[answer] = answers.GetValueOrDefault(answer) + 1;
+        }
+
+        Assert.Equal(new Dictionary<string, int> { ["Version0"] = 1998, ["Version3"] = 1, ["Version2"] = 1 }, answers);
+
+        Assert.Equal(2, server.Services.GetRequiredService<VersionCache>().Count);
     }
 }

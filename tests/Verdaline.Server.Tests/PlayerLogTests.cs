@@ -1,8 +1,8 @@
 using System.Net;
 using Microsoft.EntityFrameworkCore;
 using Verdaline.Server.Tests.Infrastructure;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Logs;
+using Verdaline.Shared.Protocol;
 namespace Verdaline.Server.Tests;
 
 [Collection(ServersCollection.NAME)]

@@ -51,7 +51,7 @@ public class PlayerRegistrationTests(Servers servers)
         { "Desktop", "2", "5705", "Metz", "France", HttpStatusCode.BadRequest, "[ERROR] PostalCode" },
         { "Desktop", "3", "40000", "Liège", "Belgique", HttpStatusCode.BadRequest, "[ERROR] PostalCode" },
         { "Toaster", "0", "", "", "", HttpStatusCode.BadRequest, "[ERROR] Platform" },
-        { "[ERROR]", "0", "", "", "", HttpStatusCode.BadRequest, "[ERROR] Platform" },
+        { "[ERROR] ", "0", "", "", "", HttpStatusCode.BadRequest, "[ERROR] Platform" },
         { "Desktop", "-2", "", "", "", HttpStatusCode.BadRequest, "[ERROR] IdCollectivity" },
         { "Desktop", "two", "", "", "", HttpStatusCode.BadRequest, "[ERROR] IdCollectivity" },
         { "Desktop", "0", "", new string('x', 129), "", HttpStatusCode.BadRequest, "[ERROR] City" },

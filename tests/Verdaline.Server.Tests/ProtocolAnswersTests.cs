@@ -1,7 +1,8 @@
 using System.Net;
 using Verdaline.Server.Tests.Infrastructure;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Collectivity;
+using Verdaline.Shared.Documents;
+using Verdaline.Shared.Geography;
 namespace Verdaline.Server.Tests;
 
 [Collection(ServersCollection.NAME)]
@@ -12,7 +13,10 @@ public class ProtocolAnswersTests(Servers servers)
         { "ping?t=12.5&p=Desktop&v=50", "[SUCCESS]" },
         { "get-collectivity-version?t=0&p=Android&v=50&IdCollectivity=1", "Version3" },
         { "get-collectivity-version?IdCollectivity=2", "Version2" },
-        { "get-collectivity-version?IdCollectivity=3", "[NOT_FOUND]" },
+        { "get-collectivity-version?IdCollectivity=3", "Version0" },
+        { "get-collectivity-version?IdCollectivity=0", "Version0" },
+        { "get-collectivity-version?IdCollectivity=2147483647", "Version0" },
+        { "get-collectivity-version?t=0.5&p=%5BERROR%5D&v=50&IdCollectivity=4", "Version0" },
         { "get-collectivity-config?IdCollectivity=0", "[NOT_FOUND]" },
         { "get-collectivity-config?IdCollectivity=4", "[NOT_FOUND]" },
         { "get-collectivity-config?IdCollectivity=2147483647", "[NOT_FOUND]" },

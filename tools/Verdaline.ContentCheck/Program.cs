@@ -1,4 +1,5 @@
 using Verdaline.Game.Catalogue;
+using Verdaline.Game.Catalogue.Check;
 
 // Checks the game's authored content and prints every problem with its file, record and field.
 // Usage: verdaline-content-check [CONTENT_DIR] [--require-art]

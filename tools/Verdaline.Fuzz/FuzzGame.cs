@@ -12,23 +12,22 @@ public static class FuzzGame
     public static readonly DateTime START_UTC = new(2026, 6, 10, 15, 0, 0, DateTimeKind.Utc);
     private static (string Dir, Settings Settings, CatalogueDatabases Catalogue)? _content;
 
-    /// <summary>Registers the content of <paramref name="contentDir"/>, read from disk only the first time.</summary>
+    /// <summary>Reads the content of <paramref name="contentDir"/> for the next sessions, from disk only the first time.</summary>
     public static void Register(string contentDir)
     {
         if (_content?.Dir != contentDir)
             _content = (contentDir, SettingsLoader.LoadFromContent(contentDir), CatalogueLoader.LoadAll(contentDir));
-        DBManager.Register(_content.Value.Settings, _content.Value.Catalogue);
     }
 
-    /// <summary>Fresh managers over a store holding <paramref name="stored"/>; the host drives the clock.</summary>
+    /// <summary>A new game session with the registered content, over a store holding <paramref name="stored"/>; the host drives the clock.</summary>
     public static (HeadlessHost Host, MemoryPreferenceStore Store) Start(string? dataDir, params (string Key, string Value)[] stored)
     {
         var store = new MemoryPreferenceStore();
         foreach (var (key, value) in stored) store.SetString(key, value);
         var host = new HeadlessHost(preferences: store, startUtc: START_UTC) { FrameDelta = 0.5f };
-        GameServices.Use(host.Devices, host.Clock, dataDir);
-        UserDataManager.Clear();
-        TimeManager.Clear();
+        GameSession.Begin(host, dataDir, seed: 1);
+        var content = _content ?? throw new InvalidOperationException("No content registered");
+        DBManager.Register(content.Settings, content.Catalogue);
         return (host, store);
     }
 

@@ -1,7 +1,10 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Verdaline.Game.Server;
-using Verdaline.Shared;
+using Verdaline.Shared.Documents;
+using Verdaline.Shared.Geography;
+using Verdaline.Shared.Notifications;
+using Verdaline.Shared.Surveys;
 
 namespace Verdaline.Fuzz;
 

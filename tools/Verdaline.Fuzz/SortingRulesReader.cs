@@ -1,7 +1,7 @@
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Server;
-using Verdaline.Shared;
+using Verdaline.Shared.Collectivity;
 
 namespace Verdaline.Fuzz;
 

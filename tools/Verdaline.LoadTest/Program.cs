@@ -4,7 +4,8 @@ using Microsoft.Extensions.DependencyInjection;
 using Verdaline.LoadTest;
 using Verdaline.Server.Data;
 using Verdaline.Server.Hosting;
-using Verdaline.Shared;
+using Verdaline.Shared.Logs;
+using Verdaline.Shared.Protocol;
 
 // A bounded load run on loopback: the authority's server on a temporary SQLite file, then the trivial
 // endpoint, the version check and the log post, each for the same time, and a check that every

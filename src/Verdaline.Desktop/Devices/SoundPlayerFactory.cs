@@ -10,6 +10,7 @@ public static class SoundPlayerFactory
 
     public static IDesktopSoundPlayer Create()
     {
+        AlsaMessages.Silence();
         try
         {
             return new MonoGameSoundPlayer();
@@ -17,7 +18,7 @@ public static class SoundPlayerFactory
         catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException
                                       or EntryPointNotFoundException or InvalidOperationException)
         {
-            DebugHelper.LogWarning($"No audio device could be opened ({e.GetType().Name}: {e.Message}). {NoAudioMessage}");
+            DebugHelper.LogWarning($"{NoAudioMessage} ({e.GetType().Name})");
             return new SilentSoundPlayer();
         }
     }

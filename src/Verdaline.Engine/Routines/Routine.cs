@@ -17,6 +17,8 @@ public sealed class Routine
     public object? Owner { get; }
     public bool IsRunning { get; private set; } = true;
     internal Wait? CurrentWait { get; set; }
+    /// <summary>Without a wait: the frame on which the routine resumes (a yielded null waits one frame, allocation-free).</summary>
+    internal long ResumeFrame { get; set; }
 
     public void Stop()
     {
@@ -44,7 +46,7 @@ public sealed class Routine
                     _stack.Push(nested);
                     continue;
                 case Routine other:
-                    return Wait.Until(() => !other.IsRunning);
+                    return WaitFor(other);
                 default:
                     return top.Current;
             }
@@ -52,4 +54,7 @@ public sealed class Routine
         IsRunning = false;
         return null;
     }
+
+    // Apart, so the closure is made only when a routine is waited for, not at every step.
+    private static Wait WaitFor(Routine other) => Wait.Until(() => !other.IsRunning);
 }

@@ -54,7 +54,7 @@ public sealed class RoutineScheduler
         {
             var routine = _routines[i];
             if (!routine.IsRunning) continue;
-            if (routine.CurrentWait is { } wait && !wait.IsOver(_clock)) continue;
+            if (routine.CurrentWait is { } wait ? !wait.IsOver(_clock) : _clock.FrameCount < routine.ResumeFrame) continue;
             Resume(routine);
         }
         _routines.RemoveAll(r => !r.IsRunning);
@@ -74,14 +74,15 @@ public sealed class RoutineScheduler
             return;
         }
         if (!routine.IsRunning) return;
-        var wait = yielded as Wait ?? (yielded is null ? Wait.Frames(1) : null);
-        if (wait is null)
+        if (yielded is Wait wait)
         {
-            DebugHelper.LogWarning($"Routine yielded an unknown value {yielded}; waiting one frame");
-            wait = Wait.Frames(1);
+            wait.Begin(_clock);
+            routine.CurrentWait = wait;
+            return;
         }
-        wait.Begin(_clock);
-        routine.CurrentWait = wait;
+        if (yielded is not null) DebugHelper.LogWarning($"Routine yielded an unknown value {yielded}; waiting one frame");
+        routine.CurrentWait = null;
+        routine.ResumeFrame = _clock.FrameCount + 1;
     }
 
     private static bool IsOwnedBy(Routine routine, Node node)

@@ -94,16 +94,18 @@ public class Node
     public void RemoveChild(Node child)
     {
         if (child.Parent != this) return;
-        var wasActive = child.ActiveInHierarchy;
+        // Disabled while still attached, so a component's disable can still reach the graph; then the
+        // subtree's routines and tweens are stopped in one pass.
         var graph = child.Graph;
+        if (child.ActiveInHierarchy)
+        {
+            child.NotifyActiveChanged(false, stopRoutines: false);
+            graph?.OnNodeDisabled(child);
+        }
         _children.Remove(child);
         child.Parent = null;
         child.AttachTo(null);
         child.MarkDirty();
-        if (!wasActive) return;
-        child.NotifyActiveChanged(false);
-        // Detached, the child no longer reaches the graph, so its routines and tweens are stopped from here.
-        graph?.OnNodeDisabled(child);
     }
 
     /// <summary>Detaches this node from its parent; its routines and tweens stop with it.</summary>
@@ -233,15 +235,15 @@ public class Node
         foreach (var child in _children) child.AttachTo(graph);
     }
 
-    private void NotifyActiveChanged(bool active)
+    private void NotifyActiveChanged(bool active, bool stopRoutines = true)
     {
         foreach (var c in _components)
         {
             if (active) c.OnEnable();
             else c.OnDisable();
         }
-        if (!active) Graph?.OnNodeDisabled(this);
+        if (!active && stopRoutines) Graph?.OnNodeDisabled(this);
         foreach (var child in _children)
-            if (child._activeSelf) child.NotifyActiveChanged(active);
+            if (child._activeSelf) child.NotifyActiveChanged(active, stopRoutines);
     }
 }

@@ -1,5 +1,6 @@
 using System.Xml.Serialization;
 using Verdaline.Engine.Diagnostics;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;

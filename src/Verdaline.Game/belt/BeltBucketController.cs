@@ -6,8 +6,7 @@ using Verdaline.Engine.Tweens;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Ui;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Collectivity;
 namespace Verdaline.Game.Belt;
 
 /// <summary>One bucket of the belt: its look, name, gauge and empty button, and the judging of a mat dropped in it.</summary>

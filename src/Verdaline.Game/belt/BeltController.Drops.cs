@@ -3,6 +3,7 @@ using System.Numerics;
 using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Routines;
 using Verdaline.Engine.Tweens;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
@@ -15,6 +16,8 @@ public sealed partial class BeltController
 {
     public const float RESULT_OFFSET = 80f;
     public const float REMOVE_FADE = 0.2f;
+    /// <summary>A fall ends when its shrink, from 0.6 s over 0.15 s, does.</summary>
+    public const float FALL_DURATION = 0.75f;
 
     public void OnMatBonusDropped(BeltMatController mat, BeltBucketController bucket)
     {
@@ -22,7 +25,7 @@ public sealed partial class BeltController
         Reward(MatSortingResultEnum.Good, Pick(BeltTexts.Good), BeltTexts.GoodColor, bucket,
             settings.BeltPointMultiplicatorIfBonusSorting, settings.BeltMoneyMultiplicatorIfBonusSorting);
         DoMatDroppedEffect(mat, bucket);
-        UserDataManager.IncrementNbMatsSorted();
+        UserDataManager.RecordMatSorted(MatId(mat), MatSortingResultEnum.Good);
     }
 
     public void OnMatNeutralDropped(BeltMatController mat, BeltBucketController bucket)
@@ -31,15 +34,14 @@ public sealed partial class BeltController
         Reward(MatSortingResultEnum.Neutral, Pick(BeltTexts.Neutral), BeltTexts.NeutralColor, bucket,
             settings.BeltPointMultiplicatorIfNeutralSorting, settings.BeltMoneyMultiplicatorIfNeutralSorting);
         DoMatDroppedEffect(mat, bucket);
-        UserDataManager.IncrementNbMatsSorted();
+        UserDataManager.RecordMatSorted(MatId(mat), MatSortingResultEnum.Neutral);
     }
 
     public void OnMatWrongDropped(BeltMatController mat, BeltBucketController bucket)
     {
         DisplayResult(BeltTexts.ERROR, BeltTexts.BadColor, MatSortingResultEnum.Bad, bucket, 0, 0);
         DoMatDroppedEffect(mat, bucket);
-        UserDataManager.IncrementNbMatsSorted();
-        UserDataManager.IncrementNbMatsSortingError();
+        UserDataManager.RecordMatSorted(MatId(mat), MatSortingResultEnum.Bad);
     }
 
     /// <summary>A wrong mat in a compostable bucket goes on to the household bucket, which this returns.</summary>
@@ -60,8 +62,7 @@ public sealed partial class BeltController
         Services.DisplayError(BeltTexts.TutorialMistake(GetBestBucketNameForMat(matData)));
         DoMatDroppedEffect(mat, bucket);
         ReenqueueTutorialMat(matData);
-        UserDataManager.IncrementNbMatsSorted();
-        UserDataManager.IncrementNbMatsSortingError();
+        UserDataManager.RecordMatSorted(matData.Id, MatSortingResultEnum.Bad);
     }
 
     public void DisplayBucketFullMessage(BeltBucketController bucket)
@@ -118,21 +119,19 @@ public sealed partial class BeltController
         else RemoveMat(mat, 0.1f);
     }
 
+    /// <summary>The mat stays on the belt, filling its place in the pool and the count, until its fall has ended.</summary>
     public void DoMatFallEffect(BeltMatController mat, BeltBucketController bucket)
     {
-        _mats.Remove(mat);
-        if (!mat.IsActive)
+        if (mat.IsActive)
         {
-            mat.Node.Destroy();
-            return;
+            Graph.Tweens.Kill(mat.Image);
+            var sequence = Graph.Tweens.CreateSequence(mat.Image);
+            sequence.Insert(0f, mat.Image.TweenRotate(-90f, 0.5f));
+            sequence.Insert(0.5f, mat.Image.TweenMoveWorld(bucket.ImagePosition, 0.3f));
+            sequence.Insert(0.6f, mat.Image.TweenScale(0f, 0.15f));
         }
-        Graph.Tweens.Kill(mat.Image);
-        var sequence = Graph.Tweens.CreateSequence(mat.Image);
-        sequence.Insert(0f, mat.Image.TweenRotate(-90f, 0.5f));
-        sequence.Insert(0.5f, mat.Image.TweenMoveWorld(bucket.ImagePosition, 0.3f));
-        sequence.Insert(0.6f, mat.Image.TweenScale(0f, 0.15f));
         // Removed by the controller's clock, so a belt screen closed mid-fall leaves no picture behind.
-        RemoveMat(mat, sequence.Duration);
+        StartRoutine(RemoveAfterFall(mat));
     }
 
     /// <summary>Takes the mat off the belt at once; after the delay it fades out and goes.</summary>
@@ -168,16 +167,24 @@ public sealed partial class BeltController
     {
         var score = MathF.Truncate(pointsSetting);
         var money = MathF.Truncate(moneySetting);
-        UserDataManager.UserData.AddScore(score);
-        UserDataManager.UserData.AddMoney(money);
+        UserDataManager.AddScore(score);
+        UserDataManager.AddMoney(money);
         DisplayResult(text, color, result, bucket, score, money);
     }
+
+    private static int MatId(BeltMatController mat) => mat.Mat?.Id ?? -1;
 
     private string Pick(string[] texts) => texts[_random.Next(texts.Length)];
 
     private void StartMatEffect(BeltMatController mat, MatEffectType type)
     {
         if (mat.IsActive) StartRoutine(MatEffect.DoMatEffect(type, View.EffectsPanel, mat.Image));
+    }
+
+    private IEnumerator RemoveAfterFall(BeltMatController mat)
+    {
+        yield return Wait.Seconds(FALL_DURATION);
+        RemoveMat(mat, 0f);
     }
 
     private static IEnumerator FadeAndDestroy(BeltMatController mat, float delay)

@@ -3,12 +3,12 @@ using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Routines;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.Time;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Server;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Collectivity;
 namespace Verdaline.Game.Belt;
 
 /// <summary>
@@ -41,7 +41,7 @@ public sealed partial class BeltController : Component, IUpdatable
         _fall = FallIntoRegularTrash;
         View = view;
         Services = services;
-        _random = random ?? new Random();
+        _random = random ?? GameSession.Current.Random;
         _picker = new RandomMatPicker(_random);
     }
 
@@ -140,6 +140,7 @@ public sealed partial class BeltController : Component, IUpdatable
 
     private void FallIntoRegularTrash(BeltMatController mat) => View.RegularTrash.OnMatDropped(mat, true);
 
+    /// <summary>A new mat waits, frame by frame, until the one before it has entered the visible belt.</summary>
     private IEnumerator MatPopper()
     {
         if (_matPopperRunning) yield break;
@@ -151,6 +152,10 @@ public sealed partial class BeltController : Component, IUpdatable
             if (_gardenMats.Count > 0)
             {
                 yield return Wait.Seconds(settings.BeltMatsPoppingFrequencyDuringTutorial);
+            }
+            else if (!BeltMotion.HasRoomForNewMat(_mats))
+            {
+                yield return null;
             }
             else if (IsDisplayingTutorial)
             {
@@ -176,6 +181,11 @@ public sealed partial class BeltController : Component, IUpdatable
         yield return Wait.Seconds(POPPERS_FIRST_WAIT);
         while (true)
         {
+            if (_gardenMats.Count > 0 && !BeltMotion.HasRoomForNewMat(_mats))
+            {
+                yield return null;
+                continue;
+            }
             if (_gardenMats.TryDequeue(out var gardenMat)) PopMat(gardenMat);
             yield return Wait.Seconds(GARDEN_MATS_PERIOD);
         }

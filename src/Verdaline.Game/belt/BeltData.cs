@@ -1,7 +1,6 @@
 using System.Xml.Serialization;
 using Verdaline.Game.Core;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Collectivity;
 namespace Verdaline.Game.Belt;
 
 /// <summary>The saved state of the sorting belt: every bucket's fill and the two sorting counters.</summary>

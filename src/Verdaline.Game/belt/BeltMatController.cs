@@ -5,6 +5,7 @@ using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
 using Verdaline.Engine.UI;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Ui;

@@ -1,6 +1,5 @@
 using Verdaline.Game.Catalogue;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Collectivity;
 namespace Verdaline.Game.Belt;
 
 public static class BucketConfigurationExtensions

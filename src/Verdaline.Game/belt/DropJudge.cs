@@ -1,7 +1,7 @@
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Collectivity;
 namespace Verdaline.Game.Belt;
 
 /// <summary>Judges a mat dropped by the player against the bucket's rules.</summary>

@@ -1,4 +1,5 @@
 using Verdaline.Engine.Diagnostics;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 

@@ -1,3 +1,5 @@
+using Verdaline.Game.Catalogue.Check;
+
 namespace Verdaline.Game.Catalogue;
 
 /// <summary>An achievement; two records with the same id are the same achievement.</summary>

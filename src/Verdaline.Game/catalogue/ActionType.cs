@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Verdaline.Game.Actions;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Core;
 
 namespace Verdaline.Game.Catalogue;

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using Verdaline.Engine.Diagnostics;
+using Verdaline.Game.Catalogue.Check;
 
 namespace Verdaline.Game.Catalogue;
 

@@ -1,3 +1,5 @@
+using Verdaline.Game.Catalogue.Check;
+
 namespace Verdaline.Game.Catalogue;
 
 /// <summary>Something a vegetable needs (water, compost), growing month by month.</summary>

@@ -1,3 +1,5 @@
+using Verdaline.Game.Catalogue.Check;
+
 namespace Verdaline.Game.Catalogue;
 
 /// <summary>A kind of need (water, compost) and the icons that show how full it is.</summary>

@@ -1,3 +1,5 @@
+using Verdaline.Game.Catalogue.Check;
+
 namespace Verdaline.Game.Catalogue;
 
 /// <summary>Something a vegetable produces (fruit, branches, leaves), growing month by month.</summary>

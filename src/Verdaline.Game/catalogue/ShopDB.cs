@@ -1,3 +1,5 @@
+using Verdaline.Game.Catalogue.Check;
+
 namespace Verdaline.Game.Catalogue;
 
 /// <summary>A database of shop items: kept in shop order from the moment it is created.</summary>

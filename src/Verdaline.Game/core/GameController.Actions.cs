@@ -1,11 +1,14 @@
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Actions;
 using Verdaline.Game.Belt;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Player;
+using Verdaline.Game.Simulation.View;
 using Verdaline.Game.Simulation;
-using Verdaline.Game.World;
 using Verdaline.Game.World.Hero;
+using Verdaline.Game.World.View;
+using Verdaline.Game.World;
 
 namespace Verdaline.Game.Core;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Verdaline.Game.World;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Collectivity;
 namespace Verdaline.Game.Core;
 
 /// <summary>

@@ -72,6 +72,7 @@ public static class SettingsLoader
             foreach (var member in document.RootElement.EnumerateObject())
                 Apply(settings, member, source);
         }
+        SettingsLimits.Enforce(settings, source);
         return settings;
     }
 

@@ -1,3 +1,4 @@
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 
 namespace Verdaline.Game.Player;

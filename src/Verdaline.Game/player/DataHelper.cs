@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Scene;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 

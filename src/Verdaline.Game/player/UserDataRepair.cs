@@ -3,7 +3,7 @@ using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Belt;
 using Verdaline.Game.Core;
 using Verdaline.Game.Simulation;
-using Verdaline.Shared;
+using Verdaline.Shared.Collectivity;
 
 namespace Verdaline.Game.Player;
 

@@ -1,6 +1,5 @@
 using Verdaline.Engine.Diagnostics;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Protocol;
 namespace Verdaline.Game.Server;
 
 /// <summary>The platform name sent to the server, from the device's own name for its platform.</summary>

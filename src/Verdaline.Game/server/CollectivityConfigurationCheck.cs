@@ -1,5 +1,5 @@
 using Verdaline.Game.Core;
-using Verdaline.Shared;
+using Verdaline.Shared.Collectivity;
 
 namespace Verdaline.Game.Server;
 

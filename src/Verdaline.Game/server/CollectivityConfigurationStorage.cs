@@ -1,7 +1,6 @@
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Core;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Collectivity;
 namespace Verdaline.Game.Server;
 
 /// <summary>The authority's rules in the preference store, under "CollectivityConfiguration".</summary>

@@ -6,8 +6,11 @@ using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Geography;
+using Verdaline.Shared.Logs;
+using Verdaline.Shared.Notifications;
+using Verdaline.Shared.Protocol;
+using Verdaline.Shared.Surveys;
 namespace Verdaline.Game.Server;
 
 /// <summary>

@@ -1,7 +1,9 @@
 using System.Text.RegularExpressions;
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Player;
-using Verdaline.Shared;
+using Verdaline.Shared.Geography;
+using Verdaline.Shared.Notifications;
+using Verdaline.Shared.Surveys;
 
 namespace Verdaline.Game.Server;
 
@@ -51,7 +53,7 @@ public static class ServerAnswerReader
     /// <summary>The question of the document; null, logged, when it cannot be read, has no answer or a negative reward.</summary>
     public static SurveyQuestion? SurveyQuestion(string body)
     {
-        var question = Shared.SurveyQuestion.FromDocument(body, out var error);
+        var question = Shared.Surveys.SurveyQuestion.FromDocument(body, out var error);
         if (question is null) DebugHelper.LogError($"The survey question cannot be read ({error})");
         else if (question.NbAnswers == 0) DebugHelper.LogWarning($"Survey question {question.IdQuestion} has no answer and was ignored");
         else if (question.RewardAmount < 0) DebugHelper.LogWarning($"Survey question {question.IdQuestion} has a negative reward ({question.RewardAmount}) and was ignored");

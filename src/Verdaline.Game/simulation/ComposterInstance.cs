@@ -1,9 +1,12 @@
 using System.Xml.Serialization;
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Actions;
+using Verdaline.Game.Belt;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
+using Verdaline.Game.World.View;
 using Verdaline.Game.World;
 
 namespace Verdaline.Game.Simulation;
@@ -34,6 +37,7 @@ public class ComposterInstance : Instance
     private Composter? _composter;
     private float _malus;
     private float _upturnDuration = -1f;
+    private bool _warnedOfIdealCN;
 
     public ComposterInstance() { }
 
@@ -170,8 +174,7 @@ public class ComposterInstance : Instance
             : 0f;
         var totalMalus = Math.Clamp(waterMalus + _malus + oxygenMalus + insectsMalus, 0f, 1f);
 
-        var idealCN = settings.ComposterIdealCNRatio;
-        var cnFactor = 1f - Math.Min(MathF.Abs(CNRatio - idealCN), idealCN) / idealCN;
+        var cnFactor = CNFactor(settings.ComposterIdealCNRatio);
         // The middle level teaches the C/N balance alone.
         if (level == 2) return cnFactor;
         var efficiency = settings.ComposterEfficiencyOxygenWeight * oxygenFactor
@@ -179,6 +182,18 @@ public class ComposterInstance : Instance
                          + settings.ComposterEfficiencyCNRatioWeight * cnFactor
                          - totalMalus;
         return Math.Clamp(efficiency, 0f, 1f);
+    }
+
+    /// <summary>1 at the ideal ratio, 0 at one ideal ratio away or more; 0 when there is no ideal above 0 to be near.</summary>
+    private float CNFactor(float idealCN)
+    {
+        if (idealCN > 0f) return 1f - Math.Min(MathF.Abs(CNRatio - idealCN), idealCN) / idealCN;
+        if (!_warnedOfIdealCN)
+        {
+            DebugHelper.LogWarning($"Composter {InstanceId}: the ideal C/N ratio {idealCN} is not above 0; the C/N factor counts as 0");
+            _warnedOfIdealCN = true;
+        }
+        return 0f;
     }
 
     /// <summary>The ratio of the fresh compost's make-up; the saved value is always this one.</summary>
@@ -203,12 +218,14 @@ public class ComposterInstance : Instance
             DebugHelper.LogWarning("ComposterInstance : AddNMats : bioCBB is null");
             return;
         }
-        var amount = Math.Min(bucket.CurrentVolume, settings.ComposterNMatsVolumeByAdd);
+        var amount = TakeFromBucket(bucket, settings.ComposterNMatsVolumeByAdd, nameof(AddNMats));
         UnBrewedNMatsVolume += amount;
-        bucket.CurrentVolume -= amount;
     }
 
-    /// <summary>Moves carbon-rich matter from the dry-matter bucket; one by one, a unit the player has just bought.</summary>
+    /// <summary>
+    /// Moves carbon-rich matter from the dry-matter bucket; one by one, a unit the player has just bought,
+    /// which goes in even when the bucket is empty.
+    /// </summary>
     public void AddCMats(bool oneByOne)
     {
         var settings = DBManager.Settings;
@@ -218,9 +235,34 @@ public class ComposterInstance : Instance
             DebugHelper.LogWarning("ComposterInstance : AddCMats : dryCBB is null");
             return;
         }
-        var amount = oneByOne ? 1 : Math.Min(bucket.CurrentVolume, settings.ComposterCMatsVolumeByAdd);
-        UnBrewedCMatsVolume += amount;
+        if (oneByOne)
+        {
+            TakeFromBucket(bucket, 1, nameof(AddCMats));
+            UnBrewedCMatsVolume += 1f;
+            return;
+        }
+        UnBrewedCMatsVolume += TakeFromBucket(bucket, settings.ComposterCMatsVolumeByAdd, nameof(AddCMats));
+    }
+
+    /// <summary>
+    /// Takes one dose out of a bucket: the whole bucket for a dose of −1, never more than it holds, never
+    /// less than nothing.
+    /// </summary>
+    private static int TakeFromBucket(CapacityByBucket bucket, int dose, string operation)
+    {
+        if (bucket.CurrentVolume < 0)
+        {
+            DebugHelper.LogWarning($"ComposterInstance : {operation} : bucket {bucket.BucketId} holds {bucket} (below 0); nothing taken");
+            return 0;
+        }
+        if (dose < SettingsLimits.WHOLE_BUCKET_DOSE)
+        {
+            DebugHelper.LogWarning($"ComposterInstance : {operation} : a dose of {dose} means nothing; nothing taken");
+            return 0;
+        }
+        var amount = dose == SettingsLimits.WHOLE_BUCKET_DOSE ? bucket.CurrentVolume : Math.Min(bucket.CurrentVolume, dose);
         bucket.CurrentVolume -= amount;
+        return amount;
     }
 
     /// <summary>Mixes one dose of unbrewed matter into the fresh compost, nitrogen rounded up and carbon down.</summary>
@@ -231,7 +273,7 @@ public class ComposterInstance : Instance
         var c = UnBrewedCMatsVolume;
         var total = n + c;
         if (total <= 0f) return;
-        var amount = Math.Clamp((float)(settings.ComposterNMatsVolumeByAdd + settings.ComposterCMatsVolumeByAdd), 0f, total);
+        var amount = Math.Clamp(BrewDose(settings), 0f, total);
         var nPart = MathF.Ceiling(amount * n / total);
         var cPart = MathF.Floor(amount * c / total);
         FreshNMatsVolume += nPart;
@@ -246,12 +288,20 @@ public class ComposterInstance : Instance
         UpdateCNRatio();
     }
 
+    /// <summary>One press's worth of each matter; a whole-bucket dose brews everything unbrewed.</summary>
+    private static float BrewDose(Settings settings)
+    {
+        var n = settings.ComposterNMatsVolumeByAdd;
+        var c = settings.ComposterCMatsVolumeByAdd;
+        return n == SettingsLimits.WHOLE_BUCKET_DOSE || c == SettingsLimits.WHOLE_BUCKET_DOSE ? float.MaxValue : n + c;
+    }
+
     /// <summary>Moistens the heap with one unit of the player's water; the store never goes below 0.</summary>
     public void Water()
     {
         var settings = DBManager.Settings;
         WaterRate = Math.Clamp(WaterRate + settings.ComposterWaterRateIncreaseByVolumeAdded, 0f, 2f * settings.ComposterWaterIdealRate);
-        UserDataManager.UserData.RemoveWater(1f);
+        UserDataManager.RemoveWater(1f);
     }
 
     /// <summary>Aerates the heap; the composter is busy for the owned tool's duration.</summary>
@@ -275,13 +325,14 @@ public class ComposterInstance : Instance
     {
         var record = UserDataManager.UserData;
         var stored = Math.Max(Math.Min(MatureCompostVolume, record.MaxCompostVolume - record.CompostVolume), 0f);
-        record.AddCompost(stored);
         MatureCompostVolume -= stored;
+        // Through the player-state path even when nothing fits, so a full store says it is full.
+        UserDataManager.AddCompost(stored);
         var result = new PointsValues(ScoreToWinAfterCollecting, MoneyToWinAfterCollecting, stored);
         DebugHelper.Log("Score win for collecting : " + ScoreToWinAfterCollecting);
         DebugHelper.Log("Money win for collecting : " + MoneyToWinAfterCollecting);
-        record.AddScore(ScoreToWinAfterCollecting);
-        record.AddMoney(MoneyToWinAfterCollecting);
+        UserDataManager.AddScore(ScoreToWinAfterCollecting);
+        UserDataManager.AddMoney(MoneyToWinAfterCollecting);
         ScoreToWinAfterCollecting = 0f;
         MoneyToWinAfterCollecting = 0f;
         if (FreshCompostVolume <= 0f)

@@ -1,7 +1,6 @@
 using System.Xml.Serialization;
 using Verdaline.Game.World;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Collectivity;
 namespace Verdaline.Game.Simulation;
 
 /// <summary>A drop-off point where the hero empties one sorting bucket.</summary>

@@ -1,6 +1,7 @@
 using System.Xml.Serialization;
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Actions;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 

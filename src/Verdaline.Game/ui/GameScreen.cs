@@ -1,6 +1,7 @@
 using Verdaline.Engine.Input;
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Core;
+using Verdaline.Game.World.View;
 using Verdaline.Game.World;
 
 namespace Verdaline.Game.Ui;
@@ -24,7 +25,9 @@ public static class GameScreen
         var navigation = new NavigationController(input, quit) { Terrain = terrain };
         var displays = new ResourceDisplays { Navigation = navigation };
         MainScreen.Build(ui, displays, navigation);
+        Simulation.Panels.GardenPanels.Build(ui, controllers, navigation, terrain);
         displays.Notifications = OverlayPanels.Notification(ui);
+        MainButtonBindings.Bind(navigation, displays.Notifications);
         displays.PointsAnimationsPanel = OverlayPanels.Points(ui).Node;
         navigation.MessageBoxPanel = OverlayPanels.MessageBox(ui, controllers).Node;
         navigation.NewLevelPanel = OverlayPanels.NewLevel(ui, controllers, displays.ScoreGauge?.Node).Node;

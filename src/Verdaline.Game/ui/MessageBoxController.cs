@@ -5,7 +5,7 @@ using Verdaline.Engine.UI;
 namespace Verdaline.Game.Ui;
 
 /// <summary>The modal box: a question with Yes and No, or a result with OK.</summary>
-public sealed class MessageBoxController : Component
+public sealed class MessageBoxController : Component, ICloseablePanel
 {
     private readonly Dictionary<Button, Action> _wired = new();
 
@@ -52,13 +52,21 @@ public sealed class MessageBoxController : Component
         void Handler()
         {
             action?.Invoke();
-            Close();
+            Hide();
         }
         _wired[button] = Handler;
         button.Clicked += Handler;
     }
 
-    private void Close()
+    /// <summary>The back key answers No to a question and OK to a result.</summary>
+    public void Close()
+    {
+        var button = OKButton is { Node.ActiveSelf: true } ? OKButton : NoButton;
+        if (button is not null && _wired.TryGetValue(button, out var answer)) answer();
+        else Hide();
+    }
+
+    private void Hide()
     {
         var navigation = Controllers?.GetComponent<NavigationController>();
         if (navigation is not null) navigation.OnHideCurrentPanel();

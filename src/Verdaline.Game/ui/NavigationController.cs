@@ -6,6 +6,7 @@ using Verdaline.Engine.Routines;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
 using Verdaline.Engine.UI;
+using Verdaline.Game.World.View;
 using Verdaline.Game.World;
 
 namespace Verdaline.Game.Ui;
@@ -21,6 +22,8 @@ public sealed class NavigationController : Component
     public const float SHOW_BELT_DURATION = 0.5f;
     public const float TITLE_DELAY = 2f;
     public const float TITLE_FADE = 0.3f;
+    public const string QUIT_QUESTION = "Quitter Verdaline ?";
+    public const string QUIT_TEXT = "Ton jardin est enregistré : tu le retrouveras tel que tu le laisses.";
 
     private readonly InputRouter? _input;
     private readonly Action? _quit;
@@ -262,10 +265,46 @@ public sealed class NavigationController : Component
         group.TweenFade(1f, duration);
     }
 
+    /// <summary>
+    /// Closes what covers the garden: the current panel by its own close path when it has one, else the belt.
+    /// False when the bare garden shows and there was nothing to close.
+    /// </summary>
+    public bool CloseCurrentPanel()
+    {
+        if (_currentPanel is { ActiveSelf: true } panel)
+        {
+            if (panel.GetComponent<ICloseablePanel>() is { } closeable) closeable.Close();
+            else OnHideCurrentPanel();
+            return true;
+        }
+        if (BeltPanel is { ActiveSelf: true })
+        {
+            HideBelt();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Asks whether to leave the game; yes quits (the quit saves).</summary>
+    public void AskToQuit()
+    {
+        if (MessageBoxPanel?.GetComponent<MessageBoxController>() is not { } box)
+        {
+            Quit();
+            return;
+        }
+        box.Setup(QUIT_QUESTION, QUIT_TEXT, Quit, null, 2, "Oui", "Non");
+    }
+
+    private void Quit()
+    {
+        DebugHelper.LogInfo("The player chose to quit");
+        _quit?.Invoke();
+    }
+
     private void OnKey(Key key)
     {
         if (key != Key.Escape) return;
-        DebugHelper.Log("Back key: quitting");
-        _quit?.Invoke();
+        if (!CloseCurrentPanel()) AskToQuit();
     }
 }

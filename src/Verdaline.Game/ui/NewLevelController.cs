@@ -7,7 +7,7 @@ using Verdaline.Game.Player;
 namespace Verdaline.Game.Ui;
 
 /// <summary>The panel that announces a new level: the message, the score gauge's beat and the mascot jumping in.</summary>
-public sealed class NewLevelController : Component
+public sealed class NewLevelController : Component, ICloseablePanel
 {
     public const string SHARE_TITLE = "Nouveau Niveau";
     public const float MASCOT_DURATION = 3f;
@@ -59,4 +59,6 @@ public sealed class NewLevelController : Component
         Controllers?.GetComponent<NavigationController>()?.OnHideCurrentPanel();
         OnNewLevelOKClickedEvent?.Invoke(this, EventArgs.Empty);
     }
+
+    public void Close() => OnOKClicked();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Core;
+using Verdaline.Game.World.View;
 
 namespace Verdaline.Game.World;
 

@@ -1,8 +1,9 @@
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Simulation;
-using Verdaline.Shared;
-
+using Verdaline.Game.World.View;
+using Verdaline.Shared.Collectivity;
 namespace Verdaline.Game.World;
 
 /// <summary>What stands in the garden: the two buildings and the lists of placed objects.</summary>

@@ -1,5 +1,6 @@
 using System.Xml.Serialization;
 using Verdaline.Game.Core;
+using Verdaline.Game.World.View;
 
 namespace Verdaline.Game.World;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Verdaline.Game.World.View;
 
 namespace Verdaline.Game.World;
 

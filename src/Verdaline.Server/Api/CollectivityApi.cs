@@ -1,12 +1,13 @@
 using Microsoft.EntityFrameworkCore;
 using Verdaline.Server.Collectivities;
 using Verdaline.Server.Data;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Protocol;
 namespace Verdaline.Server.Api;
 
 public static class CollectivityApi
 {
+    public const int NO_RULES_VERSION = 0;
+
     public static RouteGroupBuilder MapCollectivityApi(this RouteGroupBuilder group)
     {
         group.MapGet(ProtocolPaths.GetCollectivityConfig, GetConfigurationAsync);
@@ -35,10 +36,11 @@ public static class CollectivityApi
         var id = input.Int("IdCollectivity", 0, int.MaxValue);
         if (!input.IsValid)
             return ProtocolResults.Invalid(input);
-        var version = await cache.GetAsync(id, () => db.Collectivities.AsNoTracking()
-            .Where(c => c.Id == id && c.IsMember)
-            .Select(c => (int?)c.ConfigurationVersion)
-            .FirstOrDefaultAsync(cancellationToken));
-        return version == null ? ProtocolResults.NotFound() : ProtocolResults.Text(ProtocolTexts.Version(version.Value));
+        var version = await cache.GetAsync(id, read => db.Collectivities.AsNoTracking()
+            .Where(c => c.IsMember)
+            .ToDictionaryAsync(c => c.Id, c => c.ConfigurationVersion, read), cancellationToken);
+        // Version 0 is never newer than what a game holds, so a game on the built-in rules, or in a
+        // town whose authority is not a member, goes on with its start-up.
+        return ProtocolResults.Text(ProtocolTexts.Version(version ?? NO_RULES_VERSION));
     }
 }

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Verdaline.Shared;
-
 namespace Verdaline.Server.Api;
 
 /// <summary>Checks the keys every request of the game carries: t (seconds since start), p (platform), v (client version).</summary>
@@ -17,8 +14,8 @@ public sealed class CommonQueryFilter : IEndpointFilter
         if (input.Has("p"))
         {
             var platform = input.Text("p", 16, required: true);
-            if (input.IsValid && !ClientPlatforms.IsKnown(platform))
-                input.AddError(string.Create(CultureInfo.InvariantCulture, $"p must be one of {string.Join(", ", ClientPlatforms.All)}."));
+            if (input.IsValid && !PlatformNames.IsAccepted(platform))
+                input.AddError($"p must be one of {PlatformNames.Expected}.");
         }
         return input.IsValid ? await next(context) : ProtocolResults.Invalid(input);
     }

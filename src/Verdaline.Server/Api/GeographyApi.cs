@@ -1,8 +1,9 @@
 using System.Text.RegularExpressions;
 using Microsoft.EntityFrameworkCore;
 using Verdaline.Server.Data;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Documents;
+using Verdaline.Shared.Geography;
+using Verdaline.Shared.Protocol;
 namespace Verdaline.Server.Api;
 
 public static class GeographyApi

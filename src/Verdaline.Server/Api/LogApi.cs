@@ -1,7 +1,7 @@
+using Verdaline.Server.Data.Entities;
 using Verdaline.Server.Data;
 using Verdaline.Server.Logs;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Protocol;
 namespace Verdaline.Server.Api;
 
 public static class LogApi

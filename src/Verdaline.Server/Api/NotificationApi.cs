@@ -1,7 +1,8 @@
 using Microsoft.EntityFrameworkCore;
+using Verdaline.Server.Data.Entities;
 using Verdaline.Server.Data;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Notifications;
+using Verdaline.Shared.Protocol;
 namespace Verdaline.Server.Api;
 
 public static class NotificationApi
@@ -13,8 +14,8 @@ public static class NotificationApi
         return group;
     }
 
-    /// <summary>The oldest active notification of the authority that the player has not seen yet.</summary>
-    private static async Task<IResult> GetNextAsync(HttpRequest request, VerdalineDbContext db, CancellationToken cancellationToken)
+    /// <summary>The oldest active notification of the player's authority that the player has not seen yet.</summary>
+    private static async Task<IResult> GetNextAsync(HttpRequest request, VerdalineDbContext db, TimeProvider clock, CancellationToken cancellationToken)
     {
         var input = new InputReader(request.Query);
         var collectivityId = input.Int("IdCollectivity", 0, int.MaxValue);
@@ -23,8 +24,12 @@ public static class NotificationApi
             return ProtocolResults.Invalid(input);
         if (playerId <= 0)
             return ProtocolResults.NotFound();
+        // Only a registered player of this authority is served its notifications: any other could never mark them seen.
+        if (!await db.Players.AnyAsync(p => p.Id == playerId && p.CollectivityId == collectivityId, cancellationToken))
+            return ProtocolResults.NotFound();
+        var now = clock.GetUtcNow().UtcDateTime;
         var notification = await db.Notifications.AsNoTracking()
-            .Where(n => n.CollectivityId == collectivityId && n.IsActive && !n.SeenBy.Any(s => s.PlayerId == playerId))
+            .Where(n => n.CollectivityId == collectivityId && n.IsActive && n.PublishedAt <= now && !n.SeenBy.Any(s => s.PlayerId == playerId))
             .OrderBy(n => n.PublishedAt).ThenBy(n => n.Id)
             .Select(n => new CollectivityNotification { IdNotification = n.Id, Message = n.Message, ImageURL = n.ImageUrl ?? string.Empty })
             .FirstOrDefaultAsync(cancellationToken);
@@ -42,8 +47,9 @@ public static class NotificationApi
             return ProtocolResults.Invalid(input);
 
         var cancellationToken = context.RequestAborted;
-        if (!await db.Notifications.AnyAsync(n => n.Id == notificationId, cancellationToken)
-            || !await db.Players.AnyAsync(p => p.Id == playerId, cancellationToken))
+        var playerCollectivity = await db.Players.Where(p => p.Id == playerId).Select(p => p.CollectivityId).FirstOrDefaultAsync(cancellationToken);
+        if (playerCollectivity == null
+            || !await db.Notifications.AnyAsync(n => n.Id == notificationId && n.CollectivityId == playerCollectivity, cancellationToken))
             return ProtocolResults.NotFound();
         if (await db.NotificationsSeen.AnyAsync(s => s.NotificationId == notificationId && s.PlayerId == playerId, cancellationToken))
             return ProtocolResults.Success();

@@ -1,8 +1,9 @@
 using Microsoft.EntityFrameworkCore;
+using Verdaline.Server.Data.Entities;
 using Verdaline.Server.Data;
 using Verdaline.Server.Security;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Geography;
+using Verdaline.Shared.Protocol;
 namespace Verdaline.Server.Api;
 
 public static class PlayerApi
@@ -25,8 +26,8 @@ public static class PlayerApi
         var postalCode = input.Text("PostalCode", FieldLimits.PostalCode, required: false);
         var city = input.Text("City", FieldLimits.TownName, required: false);
         var countryName = input.Text("Country", FieldLimits.CountryName, required: false);
-        if (input.IsValid && !ClientPlatforms.IsKnown(platform))
-            input.AddError($"Platform must be one of {string.Join(", ", ClientPlatforms.All)}.");
+        if (input.IsValid && !PlatformNames.IsAccepted(platform))
+            input.AddError($"Platform must be one of {PlatformNames.Expected}.");
         if (!input.IsValid)
             return ProtocolResults.Invalid(input);
 

@@ -1,4 +1,4 @@
-using Verdaline.Shared;
+using Verdaline.Shared.Protocol;
 
 namespace Verdaline.Server.Api;
 

@@ -1,6 +1,6 @@
+using Verdaline.Server.Data.Entities;
 using Verdaline.Server.Data;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Collectivity;
 namespace Verdaline.Server.Collectivities;
 
 /// <summary>The sorting rules of an authority in the form the game reads.</summary>

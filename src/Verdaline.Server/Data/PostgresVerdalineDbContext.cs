@@ -1,4 +1,5 @@
 using Microsoft.EntityFrameworkCore;
+using Verdaline.Server.Data.Entities;
 
 namespace Verdaline.Server.Data;
 

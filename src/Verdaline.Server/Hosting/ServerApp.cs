@@ -1,6 +1,9 @@
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.Configuration.Memory;
+using Microsoft.AspNetCore.Identity;
 using Verdaline.Server.Api;
+using Verdaline.Server.Console;
+using Verdaline.Server.Console.Accounts;
 using Verdaline.Server.Data;
 using Verdaline.Server.Logs;
 using Verdaline.Server.Security;
@@ -40,22 +43,23 @@ public static class ServerApp
         builder.Services.AddSingleton<Collectivities.VersionCache>();
         builder.Services.AddSingleton<PlayerLogWriter>();
         builder.Services.AddHostedService(services => services.GetRequiredService<PlayerLogWriter>());
+        builder.Services.AddVerdalineForwardedHeaders(builder.Configuration);
         builder.Services.AddVerdalineRateLimiting(builder.Configuration);
         builder.Services.AddVerdalineDatabase(builder.Configuration, DataDirectory(builder.Configuration));
+        builder.Services.AddHttpContextAccessor();
+        builder.Services.AddVerdalineConsole(builder.Configuration, DataDirectory(builder.Configuration));
         builder.Services.AddHsts(options => options.MaxAge = TimeSpan.FromDays(365));
         configure?.Invoke(builder);
 
         var app = builder.Build();
+        app.Services.GetRequiredService<DeviceIdHasher>();
+        app.UseVerdalineForwardedHeaders(app.Configuration);
         if (!app.Environment.IsDevelopment())
             app.UseHsts();
-        app.UseExceptionHandler(error => error.Run(context =>
-        {
-            context.Response.StatusCode = StatusCodes.Status500InternalServerError;
-            context.Response.ContentType = "text/plain; charset=utf-8";
-            return context.Response.WriteAsync(Verdaline.Shared.ProtocolTexts.Error("Internal error."));
-        }));
+        app.UseExceptionHandler(error => error.Run(ProtocolErrorAnswer.WriteAsync));
         app.UseMiddleware<TransportSecurityMiddleware>();
         app.UseRateLimiter();
+        app.UseVerdalineConsole();
         app.MapGroup(string.Empty)
             .AddEndpointFilter<CommonQueryFilter>()
             .MapPingApi()
@@ -66,9 +70,9 @@ public static class ServerApp
             .MapSurveyApi()
             .MapLogApi();
         // The first answers of each kind should not wait for their serializer to be generated.
-        Verdaline.Shared.XmlDocuments.Warm<Verdaline.Shared.CollectivityConfiguration>();
-        Verdaline.Shared.XmlDocuments.Warm<Verdaline.Shared.CollectivityNotification>();
-        Verdaline.Shared.XmlDocuments.Warm<Verdaline.Shared.SurveyQuestion>();
+        Verdaline.Shared.Documents.XmlDocuments.Warm<Verdaline.Shared.Collectivity.CollectivityConfiguration>();
+        Verdaline.Shared.Documents.XmlDocuments.Warm<Verdaline.Shared.Notifications.CollectivityNotification>();
+        Verdaline.Shared.Documents.XmlDocuments.Warm<Verdaline.Shared.Surveys.SurveyQuestion>();
         return app;
     }
 
@@ -80,6 +84,7 @@ public static class ServerApp
         await DatabaseSetup.MigrateAsync(db, cancellationToken);
         var now = scope.ServiceProvider.GetRequiredService<TimeProvider>().GetUtcNow().UtcDateTime;
         await DemoData.SeedIfEmptyAsync(db, now, cancellationToken);
+        await ConsoleAccounts.EnsureRolesAsync(scope.ServiceProvider.GetRequiredService<RoleManager<IdentityRole>>());
     }
 
     /// <summary>Server:DataDir, else the per-user data folder.</summary>

@@ -1,5 +1,6 @@
 using System.Threading.Channels;
 using Microsoft.EntityFrameworkCore;
+using Verdaline.Server.Data.Entities;
 using Verdaline.Server.Data;
 
 namespace Verdaline.Server.Logs;

@@ -1,9 +1,11 @@
 using System.Threading.RateLimiting;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Protocol;
 namespace Verdaline.Server.Security;
 
-/// <summary>A fixed window of requests per client address (setting RateLimiting:PermitsPerMinute).</summary>
+/// <summary>
+/// A fixed window of requests per client address (setting RateLimiting:PermitsPerMinute); behind a
+/// known proxy the address is the one it forwards. A refused client is told how long to wait.
+/// </summary>
 public static class RateLimitingSetup
 {
     public const int DEFAULT_PERMITS_PER_MINUTE = 600;
@@ -25,6 +27,9 @@ public static class RateLimitingSetup
             options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             options.OnRejected = async (rejected, cancellationToken) =>
             {
+                var wait = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter) ? retryAfter : TimeSpan.FromMinutes(1);
+                rejected.HttpContext.Response.Headers.RetryAfter =
+                    Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 rejected.HttpContext.Response.ContentType = "text/plain; charset=utf-8";
                 await rejected.HttpContext.Response.WriteAsync(ProtocolTexts.Error("Too many requests, try again later."), cancellationToken);
             };

@@ -1,6 +1,5 @@
 using System.Net;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Protocol;
 namespace Verdaline.Server.Security;
 
 /// <summary>

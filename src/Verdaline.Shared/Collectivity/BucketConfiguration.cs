@@ -1,4 +1,4 @@
-namespace Verdaline.Shared;
+namespace Verdaline.Shared.Collectivity;
 
 /// <summary>One bin of a local authority: what it is called, its size, its tint and which waste belongs in it.</summary>
 public class BucketConfiguration

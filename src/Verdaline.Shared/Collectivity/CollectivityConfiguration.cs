@@ -1,4 +1,6 @@
-namespace Verdaline.Shared;
+using Verdaline.Shared.Documents;
+
+namespace Verdaline.Shared.Collectivity;
 
 /// <summary>A local authority's sorting rules: its bins, their version and the authority's picture.</summary>
 public class CollectivityConfiguration

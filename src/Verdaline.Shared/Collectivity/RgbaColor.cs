@@ -1,6 +1,6 @@
 using System.Xml.Serialization;
 
-namespace Verdaline.Shared;
+namespace Verdaline.Shared.Collectivity;
 
 /// <summary>A colour of four 8-bit channels, written as the elements r, g, b and a.</summary>
 public struct RgbaColor : IEquatable<RgbaColor>

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Verdaline.Shared;
+namespace Verdaline.Shared.Documents;
 
 /// <summary>The JSON lists of the server: an object whose member <c>Items</c> is the array of records, members matched by field name.</summary>
 public static class ItemsDocument

@@ -3,7 +3,7 @@ using System.Text;
 using System.Xml;
 using System.Xml.Serialization;
 
-namespace Verdaline.Shared;
+namespace Verdaline.Shared.Documents;
 
 /// <summary>
 /// Writes and reads the XML documents exchanged with the server and kept in the preference store:

@@ -1,4 +1,4 @@
-namespace Verdaline.Shared;
+namespace Verdaline.Shared.Geography;
 
 /// <summary>A town with a given postal code, and the authority it belongs to.</summary>
 public record struct City

@@ -1,4 +1,4 @@
-namespace Verdaline.Shared;
+namespace Verdaline.Shared.Geography;
 
 /// <summary>A country the server knows, with the pattern its postal codes follow (no anchors; may be empty).</summary>
 public class Country

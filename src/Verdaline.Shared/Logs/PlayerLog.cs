@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Xml.Serialization;
 
-namespace Verdaline.Shared;
+namespace Verdaline.Shared.Logs;
 
 /// <summary>A snapshot of the player's progress, tagged with the game event that caused it.</summary>
 public class PlayerLog

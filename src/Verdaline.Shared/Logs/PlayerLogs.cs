@@ -1,4 +1,6 @@
-namespace Verdaline.Shared;
+using Verdaline.Shared.Documents;
+
+namespace Verdaline.Shared.Logs;
 
 /// <summary>The logs waiting to be sent, oldest first, bounded in size.</summary>
 public class PlayerLogs

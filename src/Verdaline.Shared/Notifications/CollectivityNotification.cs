@@ -1,6 +1,7 @@
 using System.Xml.Serialization;
+using Verdaline.Shared.Documents;
 
-namespace Verdaline.Shared;
+namespace Verdaline.Shared.Notifications;
 
 /// <summary>A message of the local authority to its players.</summary>
 [XmlRoot("Notification")]

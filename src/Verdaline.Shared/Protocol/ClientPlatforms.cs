@@ -1,4 +1,4 @@
-namespace Verdaline.Shared;
+namespace Verdaline.Shared.Protocol;
 
 /// <summary>The platform names a client may send.</summary>
 public static class ClientPlatforms

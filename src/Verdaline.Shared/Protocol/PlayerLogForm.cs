@@ -1,6 +1,7 @@
 using System.Globalization;
+using Verdaline.Shared.Logs;
 
-namespace Verdaline.Shared;
+namespace Verdaline.Shared.Protocol;
 
 /// <summary>The form fields of a posted log, in the order they are sent.</summary>
 public static class PlayerLogForm

@@ -1,4 +1,4 @@
-namespace Verdaline.Shared;
+namespace Verdaline.Shared.Protocol;
 
 /// <summary>The default request paths under the server's base address.</summary>
 public static class ProtocolPaths

@@ -1,4 +1,4 @@
-namespace Verdaline.Shared;
+namespace Verdaline.Shared.Protocol;
 
 /// <summary>The fixed answers of the server that the game recognises.</summary>
 public static class ProtocolTexts

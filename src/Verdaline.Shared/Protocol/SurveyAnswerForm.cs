@@ -1,6 +1,7 @@
 using System.Globalization;
+using Verdaline.Shared.Surveys;
 
-namespace Verdaline.Shared;
+namespace Verdaline.Shared.Protocol;
 
 /// <summary>The form fields of a posted survey answer: the ids, then one "1"/"0" field per tick.</summary>
 public static class SurveyAnswerForm

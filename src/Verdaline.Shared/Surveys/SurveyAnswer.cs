@@ -1,4 +1,4 @@
-namespace Verdaline.Shared;
+namespace Verdaline.Shared.Surveys;
 
 /// <summary>A player's ticks for one survey question.</summary>
 public class SurveyAnswer

@@ -1,6 +1,7 @@
 using System.Xml.Serialization;
+using Verdaline.Shared.Documents;
 
-namespace Verdaline.Shared;
+namespace Verdaline.Shared.Surveys;
 
 /// <summary>A question of the authority's survey, with up to ten answers and the reward for answering.</summary>
 public class SurveyQuestion

@@ -1,4 +1,4 @@
-namespace Verdaline.Shared;
+namespace Verdaline.Shared.Surveys;
 
 public enum SurveyQuestionTypeEnum
 {

@@ -208,6 +208,57 @@ public class RoutineSchedulerTests
         Assert.True(ofSibling.IsRunning);
     }
 
+    [Theory]
+    [MemberData(nameof(NodeChanges))]
+    public void A_component_whose_disable_reads_the_graph_leaves_the_scene_without_failing(string change)
+    {
+        var rig = new FrameRig();
+        var parent = rig.AddNode("Panel");
+        var node = rig.AddNode("Gauge", parent);
+        var component = node.AddComponent(new GraphReader());
+
+        switch (change)
+        {
+            case "disable the node": node.SetActive(false); break;
+            case "disable its parent": parent.SetActive(false); break;
+            case "destroy the node": node.Destroy(); break;
+            default: rig.Graph.WorldRoot.RemoveChild(parent); break;
+        }
+
+        Assert.Same(rig.Graph, component.GraphOnDisable);
+        Assert.False(component.Running!.IsRunning);
+    }
+
+    [Fact]
+    public void Waiting_frame_after_frame_allocates_nothing()
+    {
+        var rig = new FrameRig();
+        var frames = 0;
+        rig.Routines.Start(EveryFrame());
+        rig.Run(2.0);
+
+        // The least over several rounds, so the compiler's own warm-up does not count.
+        var least = long.MaxValue;
+        for (var round = 0; round < 20; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++) rig.Step();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0L, least);
+        Assert.True(frames > 1000);
+
+        IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                frames++;
+                yield return null;
+            }
+        }
+    }
+
     [Fact]
     public void A_routine_that_disables_its_own_node_ends_quietly()
     {
@@ -269,4 +320,15 @@ public class RoutineSchedulerTests
     }
 
     private sealed class Probe : Component { }
+
+    /// <summary>Reads the graph when disabled, as gauges and panels do when they unregister.</summary>
+    private sealed class GraphReader : Component
+    {
+        public SceneGraph? GraphOnDisable { get; private set; }
+        public Routine? Running { get; private set; }
+
+        public override void OnEnable() => Running = StartRoutine(Forever());
+
+        public override void OnDisable() => GraphOnDisable = Graph;
+    }
 }

@@ -14,22 +14,21 @@ public sealed class ClientGame : IDisposable
 {
     private readonly StandardHttpClient _http;
 
-    public ClientGame(string serverUrl, float timeoutSeconds = 30f)
+    /// <param name="downloadLimit">The HTTP layer's own limit on a download; its default when null.</param>
+    public ClientGame(string serverUrl, float timeoutSeconds = 30f, TimeSpan? downloadLimit = null)
     {
         Store = new MemoryPreferenceStore();
         Http = new RecordingHttpClient();
         Host = new HeadlessHost(http: Http, preferences: Store);
-        _http = new StandardHttpClient(Host.Dispatcher);
+        _http = downloadLimit is { } limit ? new StandardHttpClient(Host.Dispatcher, limit) : new StandardHttpClient(Host.Dispatcher);
         Http.Inner = _http;
-        UserDataManager.Clear();
-        TimeManager.Clear();
+        GameSession.Begin(Host, seed: 7);
         DBManager.Register(new Settings { ServerURL = serverUrl, ServerTimeoutDuration = timeoutSeconds }, new CatalogueDatabases
         {
             HouseLevelsDB = new HouseLevelsDB { Database = [new HouseLevel { Id = 0, Level = 1, MonthDurationInSeconds = 65 }] },
             WorkshopLevelsDB = new WorkshopLevelsDB { Database = [new WorkshopLevel { Id = 0, Level = 1, MaxCompostVolume = 100f, MaxWaterVolume = 50f }] },
             ToolsDB = new ToolsDB { Database = [new Tool { Id = 11, Capacity = 20 }, new Tool { Id = 12, Capacity = 30 }] },
         });
-        GameServices.Use(Host.Devices, Host.Clock);
         UserDataManager.UserData.Reset();
         var node = new Node("Network");
         Host.Graph.UiRoot.AddChild(node);

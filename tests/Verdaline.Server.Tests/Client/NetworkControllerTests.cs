@@ -4,8 +4,9 @@ using Verdaline.Engine.Hosting.Headless;
 using Verdaline.Game.Player;
 using Verdaline.Game.Server;
 using Verdaline.Server.Tests.Infrastructure;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Geography;
+using Verdaline.Shared.Logs;
+using Verdaline.Shared.Surveys;
 namespace Verdaline.Server.Tests.Client;
 
 [Collection(ServersCollection.NAME)]
@@ -149,6 +150,40 @@ public class NetworkControllerTests(Servers servers)
         Assert.Equal(["PostLog"], game.TimeOuts);
         Assert.Empty(game.Values);
         Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    // game speed; the HTTP layer's own limit of 0.3 real seconds would end the transfer first at speed 0.5
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(10f)]
+    public async Task Only_the_game_clock_times_a_request_out_whatever_the_game_speed(float speed)
+    {
+        await using var stub = StubHttpServer.NeverAnswering();
+        using var game = new ClientGame(stub.BaseUrl, timeoutSeconds: 1f, downloadLimit: TimeSpan.FromMilliseconds(300));
+        game.Host.FrameDelta = 0.05f;
+        game.Host.Clock.TimeScale = speed;
+        var frame = 0.05 * speed;
+
+        var sent = game.Host.Clock.Time;
+        game.Network.GetCountries();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (game.Events == 0 && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            game.Host.RunFrame();
+            await Task.Delay(50);
+        }
+        var timedOutAfter = game.Host.Clock.Time - sent;
+        for (var i = 0; i < 10; i++)
+        {
+            game.Host.RunFrame();
+            await Task.Delay(20);
+        }
+
+        Assert.Equal(["GetCountries"], game.TimeOuts);
+        Assert.Empty(game.Errors);
+        Assert.Empty(game.Values);
+        Assert.InRange(timedOutAfter, 1.0, 1.0 + 2 * frame);
     }
 
     [Fact]

@@ -2,7 +2,10 @@ using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Player;
 using Verdaline.Game.Server;
 using Verdaline.Server.Tests.Infrastructure;
-using Verdaline.Shared;
+using Verdaline.Shared.Documents;
+using Verdaline.Shared.Geography;
+using Verdaline.Shared.Notifications;
+using Verdaline.Shared.Surveys;
 
 namespace Verdaline.Server.Tests.Client;
 

@@ -66,9 +66,26 @@ public sealed class RunningServer : IAsyncDisposable
         return new RunningServer(app, dataDirectory, admin, database);
     }
 
+    public IServiceProvider Services => _app.Services;
+
     /// <summary>A context on the server's own database, for checking what was stored.</summary>
     public VerdalineDbContext OpenDatabase() =>
         _app.Services.CreateScope().ServiceProvider.GetRequiredService<VerdalineDbContext>();
+
+    /// <summary>Makes the database unreachable under the running server, as a stopped database machine would.</summary>
+    public async Task TakeDatabaseDownAsync()
+    {
+        if (_postgresAdmin != null)
+        {
+            await DropPostgresDatabaseAsync();
+            return;
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        var file = Path.Combine(_dataDirectory, DatabaseSetup.SQLITE_FILE_NAME);
+        foreach (var part in new[] { file, file + "-wal", file + "-shm" })
+            File.Delete(part);
+        Directory.CreateDirectory(file);
+    }
 
     public async ValueTask DisposeAsync()
     {
@@ -76,15 +93,18 @@ public sealed class RunningServer : IAsyncDisposable
         await _app.StopAsync();
         await _app.DisposeAsync();
         if (_postgresAdmin != null)
-        {
-            NpgsqlConnection.ClearAllPools();
-            await using var connection = new NpgsqlConnection(_postgresAdmin);
-            await connection.OpenAsync();
-            await using var drop = new NpgsqlCommand($"DROP DATABASE IF EXISTS \"{_postgresDatabase}\" WITH (FORCE)", connection);
-            await drop.ExecuteNonQueryAsync();
-        }
+            await DropPostgresDatabaseAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(_dataDirectory, recursive: true); }
         catch (IOException) { /* a file still held open; the temporary folder is cleaned by the system */ }
+    }
+
+    private async Task DropPostgresDatabaseAsync()
+    {
+        NpgsqlConnection.ClearAllPools();
+        await using var connection = new NpgsqlConnection(_postgresAdmin);
+        await connection.OpenAsync();
+        await using var drop = new NpgsqlCommand($"DROP DATABASE IF EXISTS \"{_postgresDatabase}\" WITH (FORCE)", connection);
+        await drop.ExecuteNonQueryAsync();
     }
 }

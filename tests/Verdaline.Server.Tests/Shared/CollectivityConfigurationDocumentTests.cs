@@ -1,4 +1,4 @@
-using Verdaline.Shared;
+using Verdaline.Shared.Collectivity;
 
 namespace Verdaline.Server.Tests.Shared;
 

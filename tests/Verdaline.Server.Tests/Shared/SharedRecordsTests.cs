@@ -1,6 +1,10 @@
 using System.Text.Json;
-using Verdaline.Shared;
-
+using Verdaline.Shared.Documents;
+using Verdaline.Shared.Geography;
+using Verdaline.Shared.Logs;
+using Verdaline.Shared.Notifications;
+using Verdaline.Shared.Protocol;
+using Verdaline.Shared.Surveys;
 namespace Verdaline.Server.Tests.Shared;
 
 public class SharedRecordsTests

@@ -7,52 +7,52 @@ namespace Verdaline.Engine.Devices.Net;
 
 /// <summary>
 /// HTTP on .NET's client. Transfers run on the thread pool; each request's outcome is posted to the frame
-/// thread, so a request's fields change only between frames.
+/// thread, so a request's fields change only between frames. Get and PostForm run until answered or
+/// aborted: their caller times them out on its own clock, which a limit here would race.
 /// </summary>
 public sealed class StandardHttpClient : IHttpClient, IDisposable
 {
-    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan DefaultDownloadTimeout = TimeSpan.FromSeconds(30);
 
     private readonly FrameDispatcher _dispatcher;
-    private readonly TimeSpan _timeout;
+    private readonly TimeSpan _downloadTimeout;
     private readonly HttpClient _http;
     private readonly NetworkReachabilityProbe _reachability = new();
 
-    public StandardHttpClient(FrameDispatcher dispatcher) : this(dispatcher, DefaultTimeout)
+    public StandardHttpClient(FrameDispatcher dispatcher) : this(dispatcher, DefaultDownloadTimeout)
     {
     }
 
-    /// <param name="timeout">Whole-transfer limit, after which the request ends in a connection error.</param>
-    public StandardHttpClient(FrameDispatcher dispatcher, TimeSpan timeout)
+    /// <param name="downloadTimeout">Whole-transfer limit of a download, after which it ends in a connection error.</param>
+    public StandardHttpClient(FrameDispatcher dispatcher, TimeSpan downloadTimeout)
     {
         _dispatcher = dispatcher;
-        _timeout = timeout;
+        _downloadTimeout = downloadTimeout;
         var handler = new SocketsHttpHandler
         {
-            ConnectTimeout = timeout,
             AutomaticDecompression = DecompressionMethods.All,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         };
-        // Our own token carries the limit, so it covers reading the body too.
+        // A download's own token carries its limit, so it covers connecting and reading the body too.
         _http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     public NetworkReachability Reachability => _reachability.Current;
 
-    public IHttpRequest Get(string url) => Send(url, uri => new HttpRequestMessage(HttpMethod.Get, uri), decodeText: true);
+    public IHttpRequest Get(string url) => Send(url, uri => new HttpRequestMessage(HttpMethod.Get, uri), decodeText: true, Timeout.InfiniteTimeSpan);
 
     public IHttpRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields)
     {
         var copy = fields.ToArray();
         return Send(url, uri => new HttpRequestMessage(HttpMethod.Post, uri) { Content = new FormUrlEncodedContent(copy) },
-            decodeText: true);
+            decodeText: true, Timeout.InfiniteTimeSpan);
     }
 
-    public IHttpRequest Download(string url) => Send(url, uri => new HttpRequestMessage(HttpMethod.Get, uri), decodeText: false);
+    public IHttpRequest Download(string url) => Send(url, uri => new HttpRequestMessage(HttpMethod.Get, uri), decodeText: false, _downloadTimeout);
 
     public void Dispose() => _http.Dispose();
 
-    private HttpRequestHandle Send(string url, Func<Uri, HttpRequestMessage> message, bool decodeText)
+    private HttpRequestHandle Send(string url, Func<Uri, HttpRequestMessage> message, bool decodeText, TimeSpan limit)
     {
         var handle = new HttpRequestHandle(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -60,18 +60,18 @@ public sealed class StandardHttpClient : IHttpClient, IDisposable
             _dispatcher.Post(() => handle.Complete(HttpOutcome.ConnectionFailure($"Not an http or https address: \"{url}\"")));
             return handle;
         }
-        _ = Task.Run(() => RunAsync(handle, message(uri), decodeText));
+        _ = Task.Run(() => RunAsync(handle, message(uri), decodeText, limit));
         return handle;
     }
 
-    private async Task RunAsync(HttpRequestHandle handle, HttpRequestMessage message, bool decodeText)
+    private async Task RunAsync(HttpRequestHandle handle, HttpRequestMessage message, bool decodeText, TimeSpan limit)
     {
         HttpOutcome outcome;
         try
         {
-            using var limit = CancellationTokenSource.CreateLinkedTokenSource(handle.AbortToken);
-            limit.CancelAfter(_timeout);
-            outcome = await FetchAsync(message, decodeText, limit.Token);
+            using var token = CancellationTokenSource.CreateLinkedTokenSource(handle.AbortToken);
+            token.CancelAfter(limit);
+            outcome = await FetchAsync(message, decodeText, token.Token);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -1,6 +1,6 @@
 using Verdaline.Engine.Scene;
 
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.Simulation.View;
 
 /// <summary>One garden mat lying on a vegetable's tile, waiting to be sent to the belt.</summary>
 public sealed class VegetableOverlayController : Component

@@ -4,13 +4,15 @@ using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Routines;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Simulation;
 using Verdaline.Game.Ui;
+using Verdaline.Game.World.View;
 
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.Simulation.View;
 
 /// <summary>
 /// A vegetable in the garden: its summer and winter pictures, the bubble shown while it asks for care, and

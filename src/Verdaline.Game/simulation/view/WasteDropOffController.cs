@@ -2,8 +2,9 @@ using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Server;
 using Verdaline.Game.Simulation;
+using Verdaline.Game.World.View;
 
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.Simulation.View;
 
 /// <summary>Gives a drop-off's back picture the colour of the authority's bin it takes.</summary>
 public sealed class WasteDropOffController : Component

@@ -1,3 +1,5 @@
+using Verdaline.Game.World.View;
+
 namespace Verdaline.Game.World.Hero;
 
 /// <summary>The diagonal the hero faces on screen: north-east is up-right, south-west down-left.</summary>

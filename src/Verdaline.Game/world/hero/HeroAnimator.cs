@@ -1,5 +1,6 @@
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.Time;
+using Verdaline.Game.World.View;
 
 namespace Verdaline.Game.World.Hero;
 

@@ -5,10 +5,12 @@ using Verdaline.Engine.Routines;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
 using Verdaline.Game.Actions;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Ui;
+using Verdaline.Game.World.View;
 
 namespace Verdaline.Game.World.Hero;
 

@@ -1,4 +1,5 @@
 using Verdaline.Game.Core;
+using Verdaline.Game.World.View;
 
 namespace Verdaline.Game.World.Hero;
 

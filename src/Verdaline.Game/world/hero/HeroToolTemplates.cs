@@ -1,6 +1,8 @@
 using System.Numerics;
 using Verdaline.Engine.Devices;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
+using Verdaline.Game.World.View;
 using Verdaline.Game.World;
 
 namespace Verdaline.Game.World.Hero;

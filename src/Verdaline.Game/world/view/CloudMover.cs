@@ -2,7 +2,7 @@ using System.Numerics;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
 
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.World.View;
 
 /// <summary>Clouds drifting over the garden, the group slowly and each cloud on its own.</summary>
 public sealed class CloudMover : Component

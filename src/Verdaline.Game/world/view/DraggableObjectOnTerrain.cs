@@ -2,9 +2,10 @@ using System.Numerics;
 using Verdaline.Engine.Input;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.Time;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.World.View;
 
 /// <summary>
 /// An item being placed, dragged tile by tile with its whole footprint kept on the terrain; the garden does

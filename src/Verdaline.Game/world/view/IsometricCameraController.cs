@@ -1,7 +1,7 @@
 using System.Numerics;
 using Verdaline.Engine.Scene;
 
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.World.View;
 
 /// <summary>Puts the camera back as it was made: one world unit per 100 screen pixels, at its first place.</summary>
 public sealed class IsometricCameraController : Component

@@ -1,8 +1,9 @@
 using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.World.View;
 
 /// <summary>A view of a back and a front picture (drop-offs, buckets), each with its own tint.</summary>
 public sealed class MultispriteView : Component

@@ -1,6 +1,6 @@
 using Verdaline.Engine.Scene;
 
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.World.View;
 
 /// <summary>Switches one garden object's tap and box, or taps it from code.</summary>
 public static class ObjectSelection

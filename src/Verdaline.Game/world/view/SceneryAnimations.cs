@@ -1,6 +1,6 @@
 using Verdaline.Engine.Scene;
 
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.World.View;
 
 /// <summary>Puts the cars and the clouds on the terrain.</summary>
 public sealed class SceneryAnimations : Component

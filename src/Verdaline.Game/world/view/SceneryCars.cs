@@ -3,7 +3,7 @@ using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
 using Verdaline.Game.Ui;
 
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.World.View;
 
 /// <summary>Four cars driving the roads around the garden, each with a pause, a drive and a horn of its own.</summary>
 public sealed class SceneryCars : Component

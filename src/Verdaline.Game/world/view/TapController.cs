@@ -2,7 +2,7 @@ using Verdaline.Engine.Input;
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Simulation;
 
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.World.View;
 
 /// <summary>Selects its tile's object when tapped; on the terrain itself (no actions) a tap only deselects.</summary>
 public sealed class TapController : Component, ITapHandler

@@ -7,10 +7,11 @@ using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
+using Verdaline.Game.Simulation.View;
 using Verdaline.Game.Simulation;
 using Verdaline.Game.Ui;
 
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.World.View;
 
 /// <summary>A new month: out-of-season vegetables wither away, some leaving a garden mat to tap.</summary>
 public sealed partial class TerrainController
@@ -90,7 +91,8 @@ public sealed partial class TerrainController
         VegetableTileController.FlyToBelt(mat, 0f);
     }
 
-    private void PlayDeadEffect(Vector2 at)
+    /// <summary>Dry leaves flying up where a vegetable died or an object was removed.</summary>
+    public void PlayDeadEffect(Vector2 at)
     {
         var effect = new Node(DEAD_EFFECT_NAME) { LocalPosition = at };
         SceneryContainer.AddChild(effect);

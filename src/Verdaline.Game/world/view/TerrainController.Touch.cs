@@ -5,7 +5,7 @@ using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
 using Verdaline.Game.Core;
 
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.World.View;
 
 /// <summary>The garden's camera moves and its touch and selection switches.</summary>
 public sealed partial class TerrainController

@@ -5,14 +5,15 @@ using Verdaline.Engine.Input;
 using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Routines;
 using Verdaline.Engine.Scene;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Server;
+using Verdaline.Game.Simulation.View;
 using Verdaline.Game.Simulation;
-using Verdaline.Shared;
-
-namespace Verdaline.Game.World;
+using Verdaline.Shared.Collectivity;
+namespace Verdaline.Game.World.View;
 
 /// <summary>
 /// Draws the garden the player record describes (ground, scenery, buildings, vegetables, decorations,
@@ -64,7 +65,7 @@ public sealed partial class TerrainController : Component, Actions.IVegetableTil
 
     public override void OnAttached()
     {
-        foreach (var container in new[] { GroundContainer, SceneryContainer, ObjectsContainer, VegetablesContainer, DropOffsContainer, PlacingContainer, DeadVegetablesContainer })
+        foreach (var container in new[] { GroundContainer, SceneryContainer, ObjectsContainer, VegetablesContainer, DropOffsContainer, PlacingContainer, DeadVegetablesContainer, Selection.Effect.Container })
             Node.AddChild(container);
         AttachTouch();
     }

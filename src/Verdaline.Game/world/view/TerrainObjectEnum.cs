@@ -1,4 +1,4 @@
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.World.View;
 
 /// <summary>What kind of garden object a tapped tile carries.</summary>
 public enum TerrainObjectEnum

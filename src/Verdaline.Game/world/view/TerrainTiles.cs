@@ -3,10 +3,11 @@ using System.Numerics;
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
+using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.World.View;
 
 /// <summary>How one sprite sits on its tile: position, draw order, pivot on the footprint and hit box.</summary>
 public static class TerrainTiles

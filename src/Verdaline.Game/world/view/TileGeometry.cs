@@ -2,7 +2,7 @@ using System.Numerics;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 
-namespace Verdaline.Game.World;
+namespace Verdaline.Game.World.View;
 
 /// <summary>The terrain view's short-hands over the isometric rules: 2D positions, foot height, draw order, size.</summary>
 public static class TileGeometry

@@ -1,7 +1,8 @@
-using Microsoft.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore.Metadata.Builders;
+using Microsoft.EntityFrameworkCore;
+using Verdaline.Server.Data.Entities;
 
-namespace Verdaline.Server.Data;
+namespace Verdaline.Server.Data.Configurations;
 
 public class NotificationSeenEntityConfiguration : IEntityTypeConfiguration<NotificationSeenEntity>
 {

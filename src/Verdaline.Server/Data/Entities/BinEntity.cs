@@ -1,4 +1,4 @@
-namespace Verdaline.Server.Data;
+namespace Verdaline.Server.Data.Entities;
 
 /// <summary>One sorting bin of an authority.</summary>
 public class BinEntity

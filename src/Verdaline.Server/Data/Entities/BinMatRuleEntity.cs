@@ -1,4 +1,4 @@
-namespace Verdaline.Server.Data;
+namespace Verdaline.Server.Data.Entities;
 
 public class BinMatRuleEntity
 {

@@ -1,4 +1,4 @@
-namespace Verdaline.Server.Data;
+namespace Verdaline.Server.Data.Entities;
 
 /// <summary>What a bin rule names: a kind of mat or a single mat, welcomed (bonus) or tolerated (neutral).</summary>
 public enum BinMatRuleKind

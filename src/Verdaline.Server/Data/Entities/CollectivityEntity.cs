@@ -1,4 +1,4 @@
-namespace Verdaline.Server.Data;
+namespace Verdaline.Server.Data.Entities;
 
 /// <summary>A local authority; only members publish sorting rules.</summary>
 public class CollectivityEntity

@@ -1,4 +1,4 @@
-namespace Verdaline.Server.Data;
+namespace Verdaline.Server.Data.Entities;
 
 /// <summary>A game installation. The device id is kept only as a keyed hash.</summary>
 public class PlayerEntity

@@ -1,4 +1,4 @@
-namespace Verdaline.Server.Data;
+namespace Verdaline.Server.Data.Entities;
 
 /// <summary>A gameplay log as the game sent it.</summary>
 public class PlayerLogEntity

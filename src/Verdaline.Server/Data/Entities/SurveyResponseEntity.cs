@@ -1,4 +1,4 @@
-namespace Verdaline.Server.Data;
+namespace Verdaline.Server.Data.Entities;
 
 /// <summary>What one player answered to one question.</summary>
 public class SurveyResponseEntity

@@ -25,7 +25,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
 
             NpgsqlModelBuilderExtensions.UseIdentityByDefaultColumns(modelBuilder);
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -70,7 +70,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("Bins", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinMatRuleEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinMatRuleEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -98,7 +98,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("BinMatRules", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CollectivityEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CollectivityEntity", b =>
                 {
                     b.Property<int>("Id")
                         .HasColumnType("integer");
@@ -123,7 +123,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("Collectivities", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CountryEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CountryEntity", b =>
                 {
                     b.Property<int>("Id")
                         .HasColumnType("integer");
@@ -149,7 +149,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("Countries", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -182,7 +182,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("Notifications", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationSeenEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationSeenEntity", b =>
                 {
                     b.Property<int>("NotificationId")
                         .HasColumnType("integer");
@@ -200,7 +200,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("NotificationsSeen", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -252,7 +252,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("Players", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerLogEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerLogEntity", b =>
                 {
                     b.Property<long>("Id")
                         .ValueGeneratedOnAdd()
@@ -322,7 +322,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("PlayerLogs", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyChoiceEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyChoiceEntity", b =>
                 {
                     b.Property<int>("QuestionId")
                         .HasColumnType("integer");
@@ -340,7 +340,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("SurveyChoices", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyQuestionEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyQuestionEntity", b =>
                 {
                     b.Property<int>("Id")
                         .HasColumnType("integer");
@@ -375,7 +375,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("SurveyQuestions", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyResponseEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyResponseEntity", b =>
                 {
                     b.Property<int>("QuestionId")
                         .HasColumnType("integer");
@@ -396,7 +396,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("SurveyResponses", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.TownEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.TownEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -430,9 +430,9 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("Towns", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany("Bins")
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -441,9 +441,9 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinMatRuleEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinMatRuleEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.BinEntity", "Bin")
+                    b.HasOne("Verdaline.Server.Data.Entities.BinEntity", "Bin")
                         .WithMany("Rules")
                         .HasForeignKey("BinId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -452,9 +452,9 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Bin");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany("Notifications")
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -463,15 +463,15 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationSeenEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationSeenEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.NotificationEntity", "Notification")
+                    b.HasOne("Verdaline.Server.Data.Entities.NotificationEntity", "Notification")
                         .WithMany("SeenBy")
                         .HasForeignKey("NotificationId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
 
-                    b.HasOne("Verdaline.Server.Data.PlayerEntity", "Player")
+                    b.HasOne("Verdaline.Server.Data.Entities.PlayerEntity", "Player")
                         .WithMany()
                         .HasForeignKey("PlayerId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -482,9 +482,9 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Player");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany()
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.SetNull);
@@ -492,9 +492,9 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerLogEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerLogEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.PlayerEntity", "Player")
+                    b.HasOne("Verdaline.Server.Data.Entities.PlayerEntity", "Player")
                         .WithMany()
                         .HasForeignKey("PlayerId")
                         .OnDelete(DeleteBehavior.SetNull);
@@ -502,9 +502,9 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Player");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyChoiceEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyChoiceEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.SurveyQuestionEntity", "Question")
+                    b.HasOne("Verdaline.Server.Data.Entities.SurveyQuestionEntity", "Question")
                         .WithMany("Choices")
                         .HasForeignKey("QuestionId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -513,9 +513,9 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Question");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyQuestionEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyQuestionEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany()
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Cascade);
@@ -523,15 +523,15 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyResponseEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyResponseEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.PlayerEntity", "Player")
+                    b.HasOne("Verdaline.Server.Data.Entities.PlayerEntity", "Player")
                         .WithMany()
                         .HasForeignKey("PlayerId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
 
-                    b.HasOne("Verdaline.Server.Data.SurveyQuestionEntity", "Question")
+                    b.HasOne("Verdaline.Server.Data.Entities.SurveyQuestionEntity", "Question")
                         .WithMany()
                         .HasForeignKey("QuestionId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -542,15 +542,15 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Question");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.TownEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.TownEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany("Towns")
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Restrict)
                         .IsRequired();
 
-                    b.HasOne("Verdaline.Server.Data.CountryEntity", "Country")
+                    b.HasOne("Verdaline.Server.Data.Entities.CountryEntity", "Country")
                         .WithMany("Towns")
                         .HasForeignKey("CountryId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -561,12 +561,12 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Country");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinEntity", b =>
                 {
                     b.Navigation("Rules");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CollectivityEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CollectivityEntity", b =>
                 {
                     b.Navigation("Bins");
 
@@ -575,17 +575,17 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Towns");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CountryEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CountryEntity", b =>
                 {
                     b.Navigation("Towns");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationEntity", b =>
                 {
                     b.Navigation("SeenBy");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyQuestionEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyQuestionEntity", b =>
                 {
                     b.Navigation("Choices");
                 });

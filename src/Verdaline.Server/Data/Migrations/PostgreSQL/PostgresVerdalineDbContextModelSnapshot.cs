@@ -22,7 +22,175 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
 
             NpgsqlModelBuilderExtensions.UseIdentityByDefaultColumns(modelBuilder);
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinEntity", b =>
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityRole", b =>
+                {
+                    b.Property<string>("Id")
+                        .HasColumnType("text");
+
+                    b.Property<string>("ConcurrencyStamp")
+                        .IsConcurrencyToken()
+                        .HasColumnType("text");
+
+                    b.Property<string>("Name")
+                        .HasMaxLength(256)
+                        .HasColumnType("character varying(256)");
+
+                    b.Property<string>("NormalizedName")
+                        .HasMaxLength(256)
+                        .HasColumnType("character varying(256)");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("NormalizedName")
+                        .IsUnique()
+                        .HasDatabaseName("RoleNameIndex");
+
+                    b.ToTable("AspNetRoles", (string)null);
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityRoleClaim<string>", b =>
+                {
+                    b.Property<int>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("integer");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<int>("Id"));
+
+                    b.Property<string>("ClaimType")
+                        .HasColumnType("text");
+
+                    b.Property<string>("ClaimValue")
+                        .HasColumnType("text");
+
+                    b.Property<string>("RoleId")
+                        .IsRequired()
+                        .HasColumnType("text");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("RoleId");
+
+                    b.ToTable("AspNetRoleClaims", (string)null);
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityUserClaim<string>", b =>
+                {
+                    b.Property<int>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("integer");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<int>("Id"));
+
+                    b.Property<string>("ClaimType")
+                        .HasColumnType("text");
+
+                    b.Property<string>("ClaimValue")
+                        .HasColumnType("text");
+
+                    b.Property<string>("UserId")
+                        .IsRequired()
+                        .HasColumnType("text");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("UserId");
+
+                    b.ToTable("AspNetUserClaims", (string)null);
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityUserLogin<string>", b =>
+                {
+                    b.Property<string>("LoginProvider")
+                        .HasColumnType("text");
+
+                    b.Property<string>("ProviderKey")
+                        .HasColumnType("text");
+
+                    b.Property<string>("ProviderDisplayName")
+                        .HasColumnType("text");
+
+                    b.Property<string>("UserId")
+                        .IsRequired()
+                        .HasColumnType("text");
+
+                    b.HasKey("LoginProvider", "ProviderKey");
+
+                    b.HasIndex("UserId");
+
+                    b.ToTable("AspNetUserLogins", (string)null);
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityUserRole<string>", b =>
+                {
+                    b.Property<string>("UserId")
+                        .HasColumnType("text");
+
+                    b.Property<string>("RoleId")
+                        .HasColumnType("text");
+
+                    b.HasKey("UserId", "RoleId");
+
+                    b.HasIndex("RoleId");
+
+                    b.ToTable("AspNetUserRoles", (string)null);
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityUserToken<string>", b =>
+                {
+                    b.Property<string>("UserId")
+                        .HasColumnType("text");
+
+                    b.Property<string>("LoginProvider")
+                        .HasColumnType("text");
+
+                    b.Property<string>("Name")
+                        .HasColumnType("text");
+
+                    b.Property<string>("Value")
+                        .HasColumnType("text");
+
+                    b.HasKey("UserId", "LoginProvider", "Name");
+
+                    b.ToTable("AspNetUserTokens", (string)null);
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.AuditEntryEntity", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("bigint");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<long>("Id"));
+
+                    b.Property<string>("Action")
+                        .IsRequired()
+                        .HasMaxLength(128)
+                        .HasColumnType("character varying(128)");
+
+                    b.Property<DateTime>("At")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.Property<int?>("CollectivityId")
+                        .HasColumnType("integer");
+
+                    b.Property<string>("Details")
+                        .IsRequired()
+                        .HasMaxLength(2000)
+                        .HasColumnType("character varying(2000)");
+
+                    b.Property<string>("UserEmail")
+                        .IsRequired()
+                        .HasMaxLength(256)
+                        .HasColumnType("character varying(256)");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("CollectivityId", "At");
+
+                    b.ToTable("AuditEntries", (string)null);
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -67,7 +235,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("Bins", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinMatRuleEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinMatRuleEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -95,7 +263,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("BinMatRules", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CollectivityEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CollectivityEntity", b =>
                 {
                     b.Property<int>("Id")
                         .HasColumnType("integer");
@@ -120,7 +288,76 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("Collectivities", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CountryEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.ConsoleUser", b =>
+                {
+                    b.Property<string>("Id")
+                        .HasColumnType("text");
+
+                    b.Property<int>("AccessFailedCount")
+                        .HasColumnType("integer");
+
+                    b.Property<int?>("CollectivityId")
+                        .HasColumnType("integer");
+
+                    b.Property<string>("ConcurrencyStamp")
+                        .IsConcurrencyToken()
+                        .HasColumnType("text");
+
+                    b.Property<string>("Email")
+                        .HasMaxLength(256)
+                        .HasColumnType("character varying(256)");
+
+                    b.Property<bool>("EmailConfirmed")
+                        .HasColumnType("boolean");
+
+                    b.Property<bool>("LockoutEnabled")
+                        .HasColumnType("boolean");
+
+                    b.Property<DateTimeOffset?>("LockoutEnd")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.Property<string>("NormalizedEmail")
+                        .HasMaxLength(256)
+                        .HasColumnType("character varying(256)");
+
+                    b.Property<string>("NormalizedUserName")
+                        .HasMaxLength(256)
+                        .HasColumnType("character varying(256)");
+
+                    b.Property<string>("PasswordHash")
+                        .HasColumnType("text");
+
+                    b.Property<string>("PhoneNumber")
+                        .HasColumnType("text");
+
+                    b.Property<bool>("PhoneNumberConfirmed")
+                        .HasColumnType("boolean");
+
+                    b.Property<string>("SecurityStamp")
+                        .HasColumnType("text");
+
+                    b.Property<bool>("TwoFactorEnabled")
+                        .HasColumnType("boolean");
+
+                    b.Property<string>("UserName")
+                        .HasMaxLength(256)
+                        .HasColumnType("character varying(256)");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("CollectivityId");
+
+                    b.HasIndex("NormalizedEmail")
+                        .HasDatabaseName("EmailIndex");
+
+                    b.HasIndex("NormalizedUserName")
+                        .IsUnique()
+                        .HasDatabaseName("UserNameIndex");
+
+                    b.ToTable("AspNetUsers", (string)null);
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CountryEntity", b =>
                 {
                     b.Property<int>("Id")
                         .HasColumnType("integer");
@@ -146,7 +383,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("Countries", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -172,6 +409,9 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Property<DateTime>("PublishedAt")
                         .HasColumnType("timestamp with time zone");
 
+                    b.Property<DateTime?>("WithdrawnAt")
+                        .HasColumnType("timestamp with time zone");
+
                     b.HasKey("Id");
 
                     b.HasIndex("CollectivityId", "IsActive");
@@ -179,7 +419,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("Notifications", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationSeenEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationSeenEntity", b =>
                 {
                     b.Property<int>("NotificationId")
                         .HasColumnType("integer");
@@ -197,7 +437,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("NotificationsSeen", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -249,7 +489,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("Players", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerLogEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerLogEntity", b =>
                 {
                     b.Property<long>("Id")
                         .ValueGeneratedOnAdd()
@@ -319,7 +559,63 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("PlayerLogs", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyChoiceEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.RulesDraftEntity", b =>
+                {
+                    b.Property<int>("CollectivityId")
+                        .HasColumnType("integer");
+
+                    b.Property<string>("Document")
+                        .IsRequired()
+                        .HasColumnType("text");
+
+                    b.Property<DateTime>("UpdatedAt")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.HasKey("CollectivityId");
+
+                    b.ToTable("RulesDrafts", (string)null);
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.RulesVersionEntity", b =>
+                {
+                    b.Property<int>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("integer");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<int>("Id"));
+
+                    b.Property<int>("CollectivityId")
+                        .HasColumnType("integer");
+
+                    b.Property<string>("Document")
+                        .IsRequired()
+                        .HasColumnType("text");
+
+                    b.Property<string>("Note")
+                        .IsRequired()
+                        .HasMaxLength(128)
+                        .HasColumnType("character varying(128)");
+
+                    b.Property<DateTime>("PublishedAt")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.Property<string>("PublishedBy")
+                        .IsRequired()
+                        .HasMaxLength(256)
+                        .HasColumnType("character varying(256)");
+
+                    b.Property<int>("Version")
+                        .HasColumnType("integer");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("CollectivityId", "Version")
+                        .IsUnique();
+
+                    b.ToTable("RulesVersions", (string)null);
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyChoiceEntity", b =>
                 {
                     b.Property<int>("QuestionId")
                         .HasColumnType("integer");
@@ -337,7 +633,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("SurveyChoices", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyQuestionEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyQuestionEntity", b =>
                 {
                     b.Property<int>("Id")
                         .HasColumnType("integer");
@@ -350,6 +646,9 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
 
                     b.Property<int>("Position")
                         .HasColumnType("integer");
+
+                    b.Property<DateTime?>("PublishedAt")
+                        .HasColumnType("timestamp with time zone");
 
                     b.Property<int>("RewardAmount")
                         .HasColumnType("integer");
@@ -365,6 +664,9 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Property<int>("Type")
                         .HasColumnType("integer");
 
+                    b.Property<DateTime?>("WithdrawnAt")
+                        .HasColumnType("timestamp with time zone");
+
                     b.HasKey("Id");
 
                     b.HasIndex("CollectivityId");
@@ -372,7 +674,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("SurveyQuestions", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyResponseEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyResponseEntity", b =>
                 {
                     b.Property<int>("QuestionId")
                         .HasColumnType("integer");
@@ -393,7 +695,7 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("SurveyResponses", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.TownEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.TownEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -427,9 +729,60 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.ToTable("Towns", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinEntity", b =>
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityRoleClaim<string>", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Microsoft.AspNetCore.Identity.IdentityRole", null)
+                        .WithMany()
+                        .HasForeignKey("RoleId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityUserClaim<string>", b =>
+                {
+                    b.HasOne("Verdaline.Server.Data.Entities.ConsoleUser", null)
+                        .WithMany()
+                        .HasForeignKey("UserId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityUserLogin<string>", b =>
+                {
+                    b.HasOne("Verdaline.Server.Data.Entities.ConsoleUser", null)
+                        .WithMany()
+                        .HasForeignKey("UserId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityUserRole<string>", b =>
+                {
+                    b.HasOne("Microsoft.AspNetCore.Identity.IdentityRole", null)
+                        .WithMany()
+                        .HasForeignKey("RoleId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.HasOne("Verdaline.Server.Data.Entities.ConsoleUser", null)
+                        .WithMany()
+                        .HasForeignKey("UserId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityUserToken<string>", b =>
+                {
+                    b.HasOne("Verdaline.Server.Data.Entities.ConsoleUser", null)
+                        .WithMany()
+                        .HasForeignKey("UserId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinEntity", b =>
+                {
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany("Bins")
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -438,9 +791,9 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinMatRuleEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinMatRuleEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.BinEntity", "Bin")
+                    b.HasOne("Verdaline.Server.Data.Entities.BinEntity", "Bin")
                         .WithMany("Rules")
                         .HasForeignKey("BinId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -449,9 +802,19 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Bin");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.ConsoleUser", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
+                        .WithMany()
+                        .HasForeignKey("CollectivityId")
+                        .OnDelete(DeleteBehavior.Restrict);
+
+                    b.Navigation("Collectivity");
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationEntity", b =>
+                {
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany("Notifications")
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -460,15 +823,15 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationSeenEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationSeenEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.NotificationEntity", "Notification")
+                    b.HasOne("Verdaline.Server.Data.Entities.NotificationEntity", "Notification")
                         .WithMany("SeenBy")
                         .HasForeignKey("NotificationId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
 
-                    b.HasOne("Verdaline.Server.Data.PlayerEntity", "Player")
+                    b.HasOne("Verdaline.Server.Data.Entities.PlayerEntity", "Player")
                         .WithMany()
                         .HasForeignKey("PlayerId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -479,9 +842,9 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Player");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany()
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.SetNull);
@@ -489,9 +852,9 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerLogEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerLogEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.PlayerEntity", "Player")
+                    b.HasOne("Verdaline.Server.Data.Entities.PlayerEntity", "Player")
                         .WithMany()
                         .HasForeignKey("PlayerId")
                         .OnDelete(DeleteBehavior.SetNull);
@@ -499,9 +862,31 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Player");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyChoiceEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.RulesDraftEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.SurveyQuestionEntity", "Question")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
+                        .WithOne()
+                        .HasForeignKey("Verdaline.Server.Data.Entities.RulesDraftEntity", "CollectivityId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.Navigation("Collectivity");
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.RulesVersionEntity", b =>
+                {
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
+                        .WithMany()
+                        .HasForeignKey("CollectivityId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.Navigation("Collectivity");
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyChoiceEntity", b =>
+                {
+                    b.HasOne("Verdaline.Server.Data.Entities.SurveyQuestionEntity", "Question")
                         .WithMany("Choices")
                         .HasForeignKey("QuestionId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -510,9 +895,9 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Question");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyQuestionEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyQuestionEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany()
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Cascade);
@@ -520,15 +905,15 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyResponseEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyResponseEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.PlayerEntity", "Player")
+                    b.HasOne("Verdaline.Server.Data.Entities.PlayerEntity", "Player")
                         .WithMany()
                         .HasForeignKey("PlayerId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
 
-                    b.HasOne("Verdaline.Server.Data.SurveyQuestionEntity", "Question")
+                    b.HasOne("Verdaline.Server.Data.Entities.SurveyQuestionEntity", "Question")
                         .WithMany()
                         .HasForeignKey("QuestionId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -539,15 +924,15 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Question");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.TownEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.TownEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany("Towns")
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Restrict)
                         .IsRequired();
 
-                    b.HasOne("Verdaline.Server.Data.CountryEntity", "Country")
+                    b.HasOne("Verdaline.Server.Data.Entities.CountryEntity", "Country")
                         .WithMany("Towns")
                         .HasForeignKey("CountryId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -558,12 +943,12 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Country");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinEntity", b =>
                 {
                     b.Navigation("Rules");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CollectivityEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CollectivityEntity", b =>
                 {
                     b.Navigation("Bins");
 
@@ -572,17 +957,17 @@ namespace Verdaline.Server.Data.Migrations.PostgreSQL
                     b.Navigation("Towns");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CountryEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CountryEntity", b =>
                 {
                     b.Navigation("Towns");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationEntity", b =>
                 {
                     b.Navigation("SeenBy");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyQuestionEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyQuestionEntity", b =>
                 {
                     b.Navigation("Choices");
                 });

@@ -20,7 +20,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
 #pragma warning disable 612, 618
             modelBuilder.HasAnnotation("ProductVersion", "10.0.15");
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -63,7 +63,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Bins", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinMatRuleEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinMatRuleEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -89,7 +89,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("BinMatRules", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CollectivityEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CollectivityEntity", b =>
                 {
                     b.Property<int>("Id")
                         .HasColumnType("INTEGER");
@@ -114,7 +114,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Collectivities", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CountryEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CountryEntity", b =>
                 {
                     b.Property<int>("Id")
                         .HasColumnType("INTEGER");
@@ -140,7 +140,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Countries", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -171,7 +171,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Notifications", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationSeenEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationSeenEntity", b =>
                 {
                     b.Property<int>("NotificationId")
                         .HasColumnType("INTEGER");
@@ -189,7 +189,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("NotificationsSeen", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -239,7 +239,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Players", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerLogEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerLogEntity", b =>
                 {
                     b.Property<long>("Id")
                         .ValueGeneratedOnAdd()
@@ -307,7 +307,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("PlayerLogs", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyChoiceEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyChoiceEntity", b =>
                 {
                     b.Property<int>("QuestionId")
                         .HasColumnType("INTEGER");
@@ -325,7 +325,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("SurveyChoices", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyQuestionEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyQuestionEntity", b =>
                 {
                     b.Property<int>("Id")
                         .HasColumnType("INTEGER");
@@ -360,7 +360,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("SurveyQuestions", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyResponseEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyResponseEntity", b =>
                 {
                     b.Property<int>("QuestionId")
                         .HasColumnType("INTEGER");
@@ -381,7 +381,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("SurveyResponses", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.TownEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.TownEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -413,9 +413,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Towns", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany("Bins")
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -424,9 +424,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinMatRuleEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinMatRuleEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.BinEntity", "Bin")
+                    b.HasOne("Verdaline.Server.Data.Entities.BinEntity", "Bin")
                         .WithMany("Rules")
                         .HasForeignKey("BinId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -435,9 +435,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Bin");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany("Notifications")
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -446,15 +446,15 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationSeenEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationSeenEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.NotificationEntity", "Notification")
+                    b.HasOne("Verdaline.Server.Data.Entities.NotificationEntity", "Notification")
                         .WithMany("SeenBy")
                         .HasForeignKey("NotificationId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
 
-                    b.HasOne("Verdaline.Server.Data.PlayerEntity", "Player")
+                    b.HasOne("Verdaline.Server.Data.Entities.PlayerEntity", "Player")
                         .WithMany()
                         .HasForeignKey("PlayerId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -465,9 +465,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Player");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany()
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.SetNull);
@@ -475,9 +475,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerLogEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerLogEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.PlayerEntity", "Player")
+                    b.HasOne("Verdaline.Server.Data.Entities.PlayerEntity", "Player")
                         .WithMany()
                         .HasForeignKey("PlayerId")
                         .OnDelete(DeleteBehavior.SetNull);
@@ -485,9 +485,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Player");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyChoiceEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyChoiceEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.SurveyQuestionEntity", "Question")
+                    b.HasOne("Verdaline.Server.Data.Entities.SurveyQuestionEntity", "Question")
                         .WithMany("Choices")
                         .HasForeignKey("QuestionId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -496,9 +496,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Question");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyQuestionEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyQuestionEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany()
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Cascade);
@@ -506,15 +506,15 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyResponseEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyResponseEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.PlayerEntity", "Player")
+                    b.HasOne("Verdaline.Server.Data.Entities.PlayerEntity", "Player")
                         .WithMany()
                         .HasForeignKey("PlayerId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
 
-                    b.HasOne("Verdaline.Server.Data.SurveyQuestionEntity", "Question")
+                    b.HasOne("Verdaline.Server.Data.Entities.SurveyQuestionEntity", "Question")
                         .WithMany()
                         .HasForeignKey("QuestionId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -525,15 +525,15 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Question");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.TownEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.TownEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany("Towns")
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Restrict)
                         .IsRequired();
 
-                    b.HasOne("Verdaline.Server.Data.CountryEntity", "Country")
+                    b.HasOne("Verdaline.Server.Data.Entities.CountryEntity", "Country")
                         .WithMany("Towns")
                         .HasForeignKey("CountryId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -544,12 +544,12 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Country");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinEntity", b =>
                 {
                     b.Navigation("Rules");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CollectivityEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CollectivityEntity", b =>
                 {
                     b.Navigation("Bins");
 
@@ -558,17 +558,17 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Towns");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CountryEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CountryEntity", b =>
                 {
                     b.Navigation("Towns");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationEntity", b =>
                 {
                     b.Navigation("SeenBy");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyQuestionEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyQuestionEntity", b =>
                 {
                     b.Navigation("Choices");
                 });

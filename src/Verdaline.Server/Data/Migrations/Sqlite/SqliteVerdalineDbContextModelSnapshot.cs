@@ -17,7 +17,169 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
 #pragma warning disable 612, 618
             modelBuilder.HasAnnotation("ProductVersion", "10.0.15");
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinEntity", b =>
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityRole", b =>
+                {
+                    b.Property<string>("Id")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("ConcurrencyStamp")
+                        .IsConcurrencyToken()
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Name")
+                        .HasMaxLength(256)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("NormalizedName")
+                        .HasMaxLength(256)
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("NormalizedName")
+                        .IsUnique()
+                        .HasDatabaseName("RoleNameIndex");
+
+                    b.ToTable("AspNetRoles", (string)null);
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityRoleClaim<string>", b =>
+                {
+                    b.Property<int>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("ClaimType")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("ClaimValue")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("RoleId")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("RoleId");
+
+                    b.ToTable("AspNetRoleClaims", (string)null);
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityUserClaim<string>", b =>
+                {
+                    b.Property<int>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("ClaimType")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("ClaimValue")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("UserId")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("UserId");
+
+                    b.ToTable("AspNetUserClaims", (string)null);
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityUserLogin<string>", b =>
+                {
+                    b.Property<string>("LoginProvider")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("ProviderKey")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("ProviderDisplayName")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("UserId")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("LoginProvider", "ProviderKey");
+
+                    b.HasIndex("UserId");
+
+                    b.ToTable("AspNetUserLogins", (string)null);
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityUserRole<string>", b =>
+                {
+                    b.Property<string>("UserId")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("RoleId")
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("UserId", "RoleId");
+
+                    b.HasIndex("RoleId");
+
+                    b.ToTable("AspNetUserRoles", (string)null);
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityUserToken<string>", b =>
+                {
+                    b.Property<string>("UserId")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("LoginProvider")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Name")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Value")
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("UserId", "LoginProvider", "Name");
+
+                    b.ToTable("AspNetUserTokens", (string)null);
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.AuditEntryEntity", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("Action")
+                        .IsRequired()
+                        .HasMaxLength(128)
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTime>("At")
+                        .HasColumnType("TEXT");
+
+                    b.Property<int?>("CollectivityId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("Details")
+                        .IsRequired()
+                        .HasMaxLength(2000)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("UserEmail")
+                        .IsRequired()
+                        .HasMaxLength(256)
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("CollectivityId", "At");
+
+                    b.ToTable("AuditEntries", (string)null);
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -60,7 +222,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Bins", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinMatRuleEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinMatRuleEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -86,7 +248,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("BinMatRules", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CollectivityEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CollectivityEntity", b =>
                 {
                     b.Property<int>("Id")
                         .HasColumnType("INTEGER");
@@ -111,7 +273,76 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Collectivities", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CountryEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.ConsoleUser", b =>
+                {
+                    b.Property<string>("Id")
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("AccessFailedCount")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int?>("CollectivityId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("ConcurrencyStamp")
+                        .IsConcurrencyToken()
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Email")
+                        .HasMaxLength(256)
+                        .HasColumnType("TEXT");
+
+                    b.Property<bool>("EmailConfirmed")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<bool>("LockoutEnabled")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTimeOffset?>("LockoutEnd")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("NormalizedEmail")
+                        .HasMaxLength(256)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("NormalizedUserName")
+                        .HasMaxLength(256)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("PasswordHash")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("PhoneNumber")
+                        .HasColumnType("TEXT");
+
+                    b.Property<bool>("PhoneNumberConfirmed")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("SecurityStamp")
+                        .HasColumnType("TEXT");
+
+                    b.Property<bool>("TwoFactorEnabled")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("UserName")
+                        .HasMaxLength(256)
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("CollectivityId");
+
+                    b.HasIndex("NormalizedEmail")
+                        .HasDatabaseName("EmailIndex");
+
+                    b.HasIndex("NormalizedUserName")
+                        .IsUnique()
+                        .HasDatabaseName("UserNameIndex");
+
+                    b.ToTable("AspNetUsers", (string)null);
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CountryEntity", b =>
                 {
                     b.Property<int>("Id")
                         .HasColumnType("INTEGER");
@@ -137,7 +368,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Countries", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -161,6 +392,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Property<DateTime>("PublishedAt")
                         .HasColumnType("TEXT");
 
+                    b.Property<DateTime?>("WithdrawnAt")
+                        .HasColumnType("TEXT");
+
                     b.HasKey("Id");
 
                     b.HasIndex("CollectivityId", "IsActive");
@@ -168,7 +402,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Notifications", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationSeenEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationSeenEntity", b =>
                 {
                     b.Property<int>("NotificationId")
                         .HasColumnType("INTEGER");
@@ -186,7 +420,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("NotificationsSeen", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -236,7 +470,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Players", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerLogEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerLogEntity", b =>
                 {
                     b.Property<long>("Id")
                         .ValueGeneratedOnAdd()
@@ -304,7 +538,61 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("PlayerLogs", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyChoiceEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.RulesDraftEntity", b =>
+                {
+                    b.Property<int>("CollectivityId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("Document")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTime>("UpdatedAt")
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("CollectivityId");
+
+                    b.ToTable("RulesDrafts", (string)null);
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.RulesVersionEntity", b =>
+                {
+                    b.Property<int>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("CollectivityId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("Document")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Note")
+                        .IsRequired()
+                        .HasMaxLength(128)
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTime>("PublishedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("PublishedBy")
+                        .IsRequired()
+                        .HasMaxLength(256)
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("Version")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("CollectivityId", "Version")
+                        .IsUnique();
+
+                    b.ToTable("RulesVersions", (string)null);
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyChoiceEntity", b =>
                 {
                     b.Property<int>("QuestionId")
                         .HasColumnType("INTEGER");
@@ -322,7 +610,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("SurveyChoices", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyQuestionEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyQuestionEntity", b =>
                 {
                     b.Property<int>("Id")
                         .HasColumnType("INTEGER");
@@ -335,6 +623,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
 
                     b.Property<int>("Position")
                         .HasColumnType("INTEGER");
+
+                    b.Property<DateTime?>("PublishedAt")
+                        .HasColumnType("TEXT");
 
                     b.Property<int>("RewardAmount")
                         .HasColumnType("INTEGER");
@@ -350,6 +641,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Property<int>("Type")
                         .HasColumnType("INTEGER");
 
+                    b.Property<DateTime?>("WithdrawnAt")
+                        .HasColumnType("TEXT");
+
                     b.HasKey("Id");
 
                     b.HasIndex("CollectivityId");
@@ -357,7 +651,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("SurveyQuestions", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyResponseEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyResponseEntity", b =>
                 {
                     b.Property<int>("QuestionId")
                         .HasColumnType("INTEGER");
@@ -378,7 +672,7 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("SurveyResponses", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.TownEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.TownEntity", b =>
                 {
                     b.Property<int>("Id")
                         .ValueGeneratedOnAdd()
@@ -410,9 +704,60 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.ToTable("Towns", (string)null);
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinEntity", b =>
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityRoleClaim<string>", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Microsoft.AspNetCore.Identity.IdentityRole", null)
+                        .WithMany()
+                        .HasForeignKey("RoleId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityUserClaim<string>", b =>
+                {
+                    b.HasOne("Verdaline.Server.Data.Entities.ConsoleUser", null)
+                        .WithMany()
+                        .HasForeignKey("UserId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityUserLogin<string>", b =>
+                {
+                    b.HasOne("Verdaline.Server.Data.Entities.ConsoleUser", null)
+                        .WithMany()
+                        .HasForeignKey("UserId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityUserRole<string>", b =>
+                {
+                    b.HasOne("Microsoft.AspNetCore.Identity.IdentityRole", null)
+                        .WithMany()
+                        .HasForeignKey("RoleId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.HasOne("Verdaline.Server.Data.Entities.ConsoleUser", null)
+                        .WithMany()
+                        .HasForeignKey("UserId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.Identity.IdentityUserToken<string>", b =>
+                {
+                    b.HasOne("Verdaline.Server.Data.Entities.ConsoleUser", null)
+                        .WithMany()
+                        .HasForeignKey("UserId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinEntity", b =>
+                {
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany("Bins")
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -421,9 +766,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinMatRuleEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinMatRuleEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.BinEntity", "Bin")
+                    b.HasOne("Verdaline.Server.Data.Entities.BinEntity", "Bin")
                         .WithMany("Rules")
                         .HasForeignKey("BinId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -432,9 +777,19 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Bin");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.ConsoleUser", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
+                        .WithMany()
+                        .HasForeignKey("CollectivityId")
+                        .OnDelete(DeleteBehavior.Restrict);
+
+                    b.Navigation("Collectivity");
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationEntity", b =>
+                {
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany("Notifications")
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -443,15 +798,15 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationSeenEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationSeenEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.NotificationEntity", "Notification")
+                    b.HasOne("Verdaline.Server.Data.Entities.NotificationEntity", "Notification")
                         .WithMany("SeenBy")
                         .HasForeignKey("NotificationId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
 
-                    b.HasOne("Verdaline.Server.Data.PlayerEntity", "Player")
+                    b.HasOne("Verdaline.Server.Data.Entities.PlayerEntity", "Player")
                         .WithMany()
                         .HasForeignKey("PlayerId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -462,9 +817,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Player");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany()
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.SetNull);
@@ -472,9 +827,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.PlayerLogEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.PlayerLogEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.PlayerEntity", "Player")
+                    b.HasOne("Verdaline.Server.Data.Entities.PlayerEntity", "Player")
                         .WithMany()
                         .HasForeignKey("PlayerId")
                         .OnDelete(DeleteBehavior.SetNull);
@@ -482,9 +837,31 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Player");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyChoiceEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.RulesDraftEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.SurveyQuestionEntity", "Question")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
+                        .WithOne()
+                        .HasForeignKey("Verdaline.Server.Data.Entities.RulesDraftEntity", "CollectivityId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.Navigation("Collectivity");
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.RulesVersionEntity", b =>
+                {
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
+                        .WithMany()
+                        .HasForeignKey("CollectivityId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.Navigation("Collectivity");
+                });
+
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyChoiceEntity", b =>
+                {
+                    b.HasOne("Verdaline.Server.Data.Entities.SurveyQuestionEntity", "Question")
                         .WithMany("Choices")
                         .HasForeignKey("QuestionId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -493,9 +870,9 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Question");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyQuestionEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyQuestionEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany()
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Cascade);
@@ -503,15 +880,15 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Collectivity");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyResponseEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyResponseEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.PlayerEntity", "Player")
+                    b.HasOne("Verdaline.Server.Data.Entities.PlayerEntity", "Player")
                         .WithMany()
                         .HasForeignKey("PlayerId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
 
-                    b.HasOne("Verdaline.Server.Data.SurveyQuestionEntity", "Question")
+                    b.HasOne("Verdaline.Server.Data.Entities.SurveyQuestionEntity", "Question")
                         .WithMany()
                         .HasForeignKey("QuestionId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -522,15 +899,15 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Question");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.TownEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.TownEntity", b =>
                 {
-                    b.HasOne("Verdaline.Server.Data.CollectivityEntity", "Collectivity")
+                    b.HasOne("Verdaline.Server.Data.Entities.CollectivityEntity", "Collectivity")
                         .WithMany("Towns")
                         .HasForeignKey("CollectivityId")
                         .OnDelete(DeleteBehavior.Restrict)
                         .IsRequired();
 
-                    b.HasOne("Verdaline.Server.Data.CountryEntity", "Country")
+                    b.HasOne("Verdaline.Server.Data.Entities.CountryEntity", "Country")
                         .WithMany("Towns")
                         .HasForeignKey("CountryId")
                         .OnDelete(DeleteBehavior.Cascade)
@@ -541,12 +918,12 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Country");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.BinEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.BinEntity", b =>
                 {
                     b.Navigation("Rules");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CollectivityEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CollectivityEntity", b =>
                 {
                     b.Navigation("Bins");
 
@@ -555,17 +932,17 @@ namespace Verdaline.Server.Data.Migrations.Sqlite
                     b.Navigation("Towns");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.CountryEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.CountryEntity", b =>
                 {
                     b.Navigation("Towns");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.NotificationEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.NotificationEntity", b =>
                 {
                     b.Navigation("SeenBy");
                 });
 
-            modelBuilder.Entity("Verdaline.Server.Data.SurveyQuestionEntity", b =>
+            modelBuilder.Entity("Verdaline.Server.Data.Entities.SurveyQuestionEntity", b =>
                 {
                     b.Navigation("Choices");
                 });

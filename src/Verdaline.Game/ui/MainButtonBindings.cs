@@ -1,0 +1,42 @@
+using Verdaline.Engine.Scene;
+using Verdaline.Engine.UI;
+
+namespace Verdaline.Game.Ui;
+
+/// <summary>
+/// The shop, achievements, help and settings buttons: each opens its panel, and while a panel is not
+/// there yet, a short notification says what it will hold, so a tap never does nothing.
+/// </summary>
+public static class MainButtonBindings
+{
+    public const float NOTICE_DURATION = 3f;
+    public const string SHOP_SOON = "La boutique ouvre bientôt : outils, graines et composteurs !";
+    public const string ACHIEVEMENTS_SOON = "Tes trophées arrivent bientôt : chaque exploit y sera gardé.";
+    public const string HELP_SOON = "L'aide arrive bientôt : les règles du tri et du compost.";
+    public const string SETTINGS_SOON = "Les réglages arrivent bientôt : le son, la musique, ta commune.";
+
+    public static void Bind(NavigationController navigation, NotificationController? notifications)
+    {
+        void Notice(string text) => notifications?.Display(text, true, NOTICE_DURATION);
+
+        void OpenOrNotice(Node? panel, string text)
+        {
+            if (panel is not null) navigation.OnDisplayPanel(panel);
+            else Notice(text);
+        }
+
+        OnClick(navigation.ShopButton, () => OpenOrNotice(navigation.ShopPanel, SHOP_SOON));
+        OnClick(navigation.HelpButton, () => OpenOrNotice(navigation.HelpPanel, HELP_SOON));
+        OnClick(navigation.SettingsButton, () => OpenOrNotice(navigation.SettingsPanel, SETTINGS_SOON));
+        OnClick(navigation.AchivementButton, () =>
+        {
+            if (navigation.Graph.Devices.Native.IsSignedIn) navigation.DisplayAchivementPannel();
+            else Notice(ACHIEVEMENTS_SOON);
+        });
+    }
+
+    private static void OnClick(Node? button, Action action)
+    {
+        if (button?.GetComponent<Button>() is { } click) click.Clicked += action;
+    }
+}

@@ -1,0 +1,44 @@
+using Verdaline.Engine.Hosting.Headless;
+using Verdaline.Engine.Hosting;
+using Verdaline.Game.Catalogue.Check;
+using Verdaline.Game.Catalogue;
+using Verdaline.Game.Core;
+using Verdaline.Game.Player;
+using Verdaline.Game.Ui;
+
+namespace Verdaline.Game.Tests.Core;
+
+/// <summary>A clean game in one call: fresh statics, a headless host with in-memory devices, a small catalogue.</summary>
+public sealed class TestGame
+{
+    public TestGame(string? dataDir = null, MemoryPreferenceStore? store = null)
+    {
+        Store = store ?? new MemoryPreferenceStore();
+        Host = new HeadlessHost(preferences: Store) { FrameDelta = 0.1f };
+        Session = GameSession.Begin(Host, dataDir, seed: 7);
+        DBManager.Register(new Settings(), new CatalogueDatabases
+        {
+            HouseLevelsDB = new HouseLevelsDB { Database = [new HouseLevel { Id = 0, Level = 1, MonthDurationInSeconds = 65 }] },
+            WorkshopLevelsDB = new WorkshopLevelsDB
+            {
+                Database = [new WorkshopLevel { Id = 0, Level = 1, MaxCompostVolume = 100f, MaxWaterVolume = 50f }],
+            },
+            ToolsDB = new ToolsDB { Database = [new Tool { Id = 11, Capacity = 20 }, new Tool { Id = 12, Capacity = 30 }] },
+        });
+    }
+
+    public HeadlessHost Host { get; }
+    public GameSession Session { get; }
+    public MemoryPreferenceStore Store { get; }
+    public ManualDeviceInfo DeviceInfo => Host.DeviceInfo;
+
+    /// <summary>The record as the last flush left it in the store.</summary>
+    public string? CommittedRecord => Store.Committed.GetValueOrDefault(UserData.PREFERENCE_KEY);
+
+    /// <summary>Runs frames for <paramref name="seconds"/> real seconds, the wall clock moving along.</summary>
+    public void Run(float seconds, float? delta = null)
+    {
+        if (delta is { } d) Host.FrameDelta = d;
+        Host.Advance(seconds);
+    }
+}

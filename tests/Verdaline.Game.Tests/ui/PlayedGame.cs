@@ -1,0 +1,30 @@
+using Verdaline.Engine.Hosting;
+using Verdaline.Game.Core;
+using Verdaline.Game.Tests.Core;
+
+namespace Verdaline.Game.Tests.Ui;
+
+/// <summary>The whole game on the shipped content, started headless and run past its title (or less when asked).</summary>
+public sealed class PlayedGame : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("verdaline-played-").FullName;
+
+    public PlayedGame(float screenWidth = 1280f, float screenHeight = 720f, float startSeconds = 4f)
+    {
+        // The sounds are made once per process on another thread; waiting here keeps the frames deterministic.
+        SoundCache.Load(Path.Combine(TestPaths.ContentDir, LoadingScreen.SOUNDS_FOLDER)).GetAwaiter().GetResult();
+        Game = new TestGame(_dataDir);
+        Host.Graph.Camera.ScreenSize = new System.Numerics.Vector2(screenWidth, screenHeight);
+        App = new VerdalineApp(new GameStartOptions(TestPaths.ContentDir, _dataDir, null));
+        Host.Run(App);
+        Game.Run(startSeconds);
+    }
+
+    public TestGame Game { get; }
+    public VerdalineApp App { get; }
+    public HeadlessHost Host => Game.Host;
+
+    public void Run(float seconds) => Game.Run(seconds);
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+}
