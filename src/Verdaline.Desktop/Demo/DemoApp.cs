@@ -29,12 +29,15 @@ public sealed class DemoApp : IGameApp
     public void Start(GameHost host)
     {
         _host = host;
+        // The demo has no loading screen: its pictures and glyphs are all read before its first frame.
+        host.Devices.Loading.Finish();
         _pop = DemoSounds.Pop();
         var graph = host.Graph;
         graph.Camera.OrthographicSize = 3.6f;
         graph.Camera.Position = new Vector2(0f, 0.2f);
         graph.WorldRoot.AddChild(DemoGarden.Build());
         BuildInterface(graph.UiRoot);
+        host.ReportLoaded();
     }
 
     // The demo keeps nothing, so there is nothing to save when paused or closed.

@@ -10,6 +10,8 @@ using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Hosting.Headless;
 using Verdaline.Engine.UI;
+using Verdaline.Game.Core;
+using Verdaline.Game.Ui;
 using SysVector2 = System.Numerics.Vector2;
 
 namespace Verdaline.Desktop.Hosting;
@@ -24,6 +26,9 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     public const int WIDTH = 1280;
     public const int HEIGHT = 720;
     private const float MAX_FRAME_SECONDS = 0.25f;
+    private const double INACTIVE_FRAME_SECONDS = 0.2;
+    private const float PICTURES_SHARE = 0.85f;
+    private const double REWARM_AFTER_RESIZE_SECONDS = 0.3;
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly LaunchOptions _options;
@@ -44,6 +49,10 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     private bool _quitSent;
     private string _quitReason = "the window was closed";
     private bool _resizing;
+    private double _resizedAt;
+    private FontWarming? _glyphs;
+    private float _warmedScale;
+    private int _coldGlyphsReported;
 
     /// <param name="setTimeScale">True when the app does not apply --speed itself.</param>
     public DesktopWindow(LaunchOptions options, string contentFolder, bool dataWritable, Func<IGameApp> createApp, Stopwatch sinceStart, bool setTimeScale)
@@ -68,8 +77,9 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         Window.Title = TITLE;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
-        Activated += (_, _) => _host?.App?.OnApplicationPause(false);
-        Deactivated += (_, _) => _host?.App?.OnApplicationPause(true);
+        InactiveSleepTime = TimeSpan.FromSeconds(INACTIVE_FRAME_SECONDS);
+        Activated += (_, _) => OnFocus(true);
+        Deactivated += (_, _) => OnFocus(false);
         Exiting += (_, _) => SendQuit();
     }
 
@@ -81,10 +91,8 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         _fonts = new FontLibrary();
         var cacheFolder = _dataWritable ? Path.Combine(_options.DataDirectory!, "cache", "pictures") : null;
         _pictures = new PictureLibrary(GraphicsDevice, new RasterCache(cacheFolder));
-        var picturesFolder = Path.Combine(_contentFolder, "pictures");
-        var loadClock = Stopwatch.StartNew();
-        var cached = _pictures.LoadFolder(picturesFolder);
-        DebugHelper.LogInfo($"{_pictures.Count} pictures ready in {loadClock.ElapsedMilliseconds} ms ({cached} from the cache)");
+        // The loading screen's own pictures come now; the rest load behind its bar.
+        var pictures = _pictures.StartLoading(Path.Combine(_contentFolder, "pictures"), LoadingScreen.PICTURES);
 
         var measurer = new FontTextMeasurer(_fonts);
         _renderer = new SceneRenderer(GraphicsDevice, _pictures, _fonts, TextLayout.For(measurer));
@@ -93,10 +101,17 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         _preferences = _dataWritable ? new SqlitePreferenceStore(Path.Combine(_options.DataDirectory!, Program.PREFERENCES_FILE)) : new MemoryPreferenceStore();
         var dispatcher = new FrameDispatcher();
         _http = new StandardHttpClient(dispatcher);
-        var devices = new DeviceSet(_sound, _preferences, _http, new DesktopDeviceInfo(_options.DataDirectory!), new DesktopNativeServices(), _pictures, measurer);
+        var screen = new SysVector2(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _warmedScale = UiScaleFor(screen);
+        var glyphs = _glyphs = new FontWarming(_fonts, GraphicsDevice, WarmSizes(_warmedScale));
+        var devices = new DeviceSet(_sound, _preferences, _http, new DesktopDeviceInfo(_options.DataDirectory!), new DesktopNativeServices(), _pictures, measurer)
+        {
+            Loading = new LoadingGroup((pictures, PICTURES_SHARE), (glyphs, 1f - PICTURES_SHARE)),
+            Work = ThreadPoolWorkRunner.Instance,
+        };
         _host = new GameHost(devices, dispatcher) { Options = _options };
-        _host.Graph.Camera.ScreenSize = new SysVector2(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        WarmFonts();
+        _host.Graph.Camera.ScreenSize = screen;
+        _host.Loaded += MemoryAfterLoading.Compact;
         _input = new InputFeeder(_host.Input, Window);
         if (_setTimeScale && _options.Speed is { } speed) _host.Clock.TimeScale = speed;
         _host.Run(_createApp());
@@ -117,14 +132,16 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (_host is null) return;
-        // The picture is taken after at least one ordinary frame, however slow the start was.
-        if (_options.ScreenshotPath is { } shot && _firstFrameLogged && _sinceStart.Elapsed.TotalSeconds >= _options.ScreenshotAfterSeconds)
+        if (!_firstFrameLogged) ShowWindowSize();
+        RewarmFontsAfterResize();
+        _renderer!.Draw(_host.Graph);
+        ReportColdGlyphs();
+        // The picture is taken after at least one ordinary frame, however slow the start was; at 0 s, of the first.
+        if (_options.ScreenshotPath is { } shot && (_firstFrameLogged || _options.ScreenshotAfterSeconds <= 0) && _sinceStart.Elapsed.TotalSeconds >= _options.ScreenshotAfterSeconds)
         {
             SaveScreenshot(shot);
             Leave("the screenshot is taken");
-            return;
         }
-        _renderer!.Draw(_host.Graph);
         if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
@@ -146,6 +163,13 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         base.UnloadContent();
     }
 
+    /// <summary>Out of focus or minimised the game pauses and draws a few frames a second, one update each.</summary>
+    private void OnFocus(bool focused)
+    {
+        IsFixedTimeStep = focused;
+        _host?.App?.OnApplicationPause(!focused);
+    }
+
     private void Leave(string reason)
     {
         _quitReason = reason;
@@ -161,18 +185,25 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         catch (Exception e) { DebugHelper.LogException(e); }
     }
 
+    /// <summary>
+    /// The window's drawable keeps the size it was made with (800 × 480) until a frame has been shown;
+    /// a blank frame shown first makes the first real frame fill the window.
+    /// </summary>
+    private void ShowWindowSize()
+    {
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Present();
+    }
+
+    /// <summary>The frame as the window shows it, read back before it is presented.</summary>
     private void SaveScreenshot(string path)
     {
         var parameters = GraphicsDevice.PresentationParameters;
-        using var target = new RenderTarget2D(GraphicsDevice, parameters.BackBufferWidth, parameters.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
-        GraphicsDevice.SetRenderTarget(target);
-        _renderer!.Draw(_host!.Graph);
-        GraphicsDevice.SetRenderTarget(null);
-        var pixels = new byte[target.Width * target.Height * 4];
-        target.GetData(pixels);
+        var pixels = new byte[parameters.BackBufferWidth * parameters.BackBufferHeight * 4];
+        GraphicsDevice.GetBackBufferData(pixels);
         try
         {
-            ScreenshotWriter.WritePng(path, target.Width, target.Height, pixels);
+            ScreenshotWriter.WritePng(path, parameters.BackBufferWidth, parameters.BackBufferHeight, pixels);
             DebugHelper.LogInfo($"Screenshot saved to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -181,11 +212,31 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         }
     }
 
-    private void WarmFonts()
+    // The interface's reference size is the window's default size.
+    private static float UiScaleFor(SysVector2 screen) => MathF.Min(screen.X / WIDTH, screen.Y / HEIGHT);
+
+    // Largest first: while the rest warm, texts draw from a prepared size scaled down instead of rasterizing theirs.
+    private static IEnumerable<int> WarmSizes(float scale) => TextSizes.InPixels(scale).OrderDescending();
+
+    /// <summary>After a resize has settled, the glyphs are prepared again at the new scale.</summary>
+    private void RewarmFontsAfterResize()
     {
-        var scale = _host!.Graph.UiScale;
-        int[] sizes = [14, 16, 18, 20, 24, 28, 32, 40, 48];
-        _fonts!.Warm(GraphicsDevice, sizes.Select(s => (int)MathF.Round(s * scale)).Distinct());
+        if (_glyphs is not { IsDone: true }) return;
+        var scale = UiScaleFor(_host!.Graph.Camera.ScreenSize);
+        if (scale == _warmedScale || _sinceStart.Elapsed.TotalSeconds - _resizedAt < REWARM_AFTER_RESIZE_SECONDS) return;
+        var clock = Stopwatch.StartNew();
+        _warmedScale = scale;
+        _fonts!.Reset();
+        _fonts.Warm(GraphicsDevice, WarmSizes(scale));
+        DebugHelper.LogInfo($"Text prepared for the window's new size in {clock.ElapsedMilliseconds} ms");
+    }
+
+    private void ReportColdGlyphs()
+    {
+        var cold = _fonts!.ColdGlyphs;
+        if (cold == _coldGlyphsReported) return;
+        DebugHelper.LogWarning($"{cold - _coldGlyphsReported} glyphs rasterized during play: a text size or character was not prepared at load");
+        _coldGlyphsReported = cold;
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -199,5 +250,6 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
         _resizing = false;
         if (_host is not null) _host.Graph.Camera.ScreenSize = new SysVector2(bounds.Width, bounds.Height);
+        _resizedAt = _sinceStart.Elapsed.TotalSeconds;
     }
 }

@@ -22,6 +22,7 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
     private readonly GraphicsDevice _device;
     private readonly RasterCache _cache;
     private readonly Dictionary<string, PictureRegion> _regions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PictureRegion> _silhouettes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _textures = new();
     // Neighbouring sprites mostly share a picture name (often the same string), so the last answer is kept.
@@ -39,32 +40,28 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
     public PictureRegion Placeholder { get; }
     public int Count => _regions.Count;
 
-    /// <summary>Reads every picture of the folder; returns how many came from the disk cache.</summary>
+    /// <summary>Reads every picture of the folder at once; returns how many came from the disk cache.</summary>
     public int LoadFolder(string picturesFolder)
     {
-        if (!Directory.Exists(picturesFolder))
-        {
-            DebugHelper.LogWarning($"Pictures folder {picturesFolder} does not exist; every picture will be a placeholder");
-            return 0;
-        }
-        var files = Directory.EnumerateFiles(picturesFolder, "*.svg", SearchOption.AllDirectories)
-            .Select(path => (Name: NameOf(picturesFolder, path), Path: path))
-            .OrderBy(f => f.Name, StringComparer.Ordinal)
-            .ToArray();
-        var rasters = new PictureRaster?[files.Length];
-        var cached = 0;
-        Parallel.For(0, files.Length, i =>
-        {
-            var (raster, fromCache) = LoadOne(files[i].Name, files[i].Path);
-            rasters[i] = raster;
-            if (fromCache) Interlocked.Increment(ref cached);
-        });
-        for (var i = 0; i < files.Length; i++)
-            if (rasters[i] is null) ReportUnreadable(files[i].Name, files[i].Path);
+        var loading = StartLoading(picturesFolder);
+        loading.Finish();
+        return loading.FromCache;
+    }
 
-        foreach (var folder in Enumerable.Range(0, files.Length).Where(i => rasters[i] is not null).GroupBy(i => FolderOf(files[i].Name)))
-            AddAtlas(folder.Select(i => (files[i].Name, rasters[i]!)).ToList());
-        return cached;
+    /// <summary>
+    /// Reads the named pictures of the folder now, each on a texture of its own (what the first frame
+    /// shows), and starts reading the others in the background.
+    /// </summary>
+    public PictureLoading StartLoading(string picturesFolder, IReadOnlyCollection<string>? first = null)
+    {
+        var firstSet = new HashSet<string>(first ?? [], StringComparer.Ordinal);
+        foreach (var name in firstSet)
+        {
+            var path = Path.Combine(picturesFolder, name.Replace('/', Path.DirectorySeparatorChar) + ".svg");
+            if (LoadOne(_cache, path).Raster is { } raster) SetRegion(name, new PictureRegion(Upload(raster.Image), new Rectangle(0, 0, raster.Image.Width, raster.Image.Height), raster.Size));
+            else ReportUnreadable(name, path);
+        }
+        return new PictureLoading(this, _cache, picturesFolder, firstSet);
     }
 
     /// <summary>The picture's region, or the placeholder (named once in the log) when there is none.</summary>
@@ -81,6 +78,29 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
         return Placeholder;
     }
 
+    /// <summary>
+    /// The picture's shape in white (its alpha kept), made on first use from the picture's pixels: tinted, it
+    /// draws a flat outline or a highlight of any colour.
+    /// </summary>
+    public PictureRegion ResolveSilhouette(string name)
+    {
+        if (_silhouettes.TryGetValue(name, out var silhouette)) return silhouette;
+        var region = Resolve(name);
+        var source = region.Source;
+        var pixels = new Microsoft.Xna.Framework.Color[source.Width * source.Height];
+        region.Texture.GetData(0, source, pixels, 0, pixels.Length);
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var a = pixels[i].A;
+            pixels[i] = new Microsoft.Xna.Framework.Color(a, a, a, a);
+        }
+        var texture = CreateTexture(source.Width, source.Height);
+        texture.SetData(pixels);
+        silhouette = new PictureRegion(texture, new Rectangle(0, 0, source.Width, source.Height), region.Size);
+        _silhouettes[name] = silhouette;
+        return silhouette;
+    }
+
     public Vector2? GetSize(string picture) => _regions.TryGetValue(picture, out var region) ? region.Size : null;
 
     public bool Register(string picture, byte[] encoded)
@@ -91,10 +111,8 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
             DebugHelper.LogWarning($"Picture '{picture}' could not be decoded ({encoded.Length} bytes); it stays a placeholder");
             return false;
         }
-        var texture = Upload(raster.Image);
-        _regions[picture] = new PictureRegion(texture, new Rectangle(0, 0, raster.Image.Width, raster.Image.Height), raster.Size);
+        SetRegion(picture, new PictureRegion(Upload(raster.Image), new Rectangle(0, 0, raster.Image.Width, raster.Image.Height), raster.Size));
         _reported.Remove(picture);
-        _lastName = null;
         return true;
     }
 
@@ -104,63 +122,51 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
         _textures.Clear();
     }
 
-    private (PictureRaster? Raster, bool FromCache) LoadOne(string name, string path)
+    internal void SetRegion(string name, PictureRegion region)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (null, false); }
-        var key = RasterCache.KeyOf(bytes, RASTER_SCALE);
-        if (_cache.TryLoad(key) is { } cached) return (cached, true);
-        var raster = PictureDecoder.RasterizeSvg(bytes, RASTER_SCALE);
-        if (raster is not null) _cache.Store(key, raster);
-        return (raster, false);
+        _regions[name] = region;
+        _silhouettes.Remove(name);
+        _lastName = null;
     }
 
-    private void ReportUnreadable(string name, string path)
+    internal Texture2D CreateTexture(int width, int height)
+    {
+        var texture = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
+        _textures.Add(texture);
+        return texture;
+    }
+
+    internal void ReportUnreadable(string name, string path)
     {
         _reported.Add(name);
         DebugHelper.LogWarning($"Picture '{name}' ({path}) could not be read; drawing a placeholder");
     }
 
-    private void AddAtlas(List<(string Name, PictureRaster Raster)> pictures)
+    internal static (PictureRaster? Raster, bool FromCache) LoadOne(RasterCache cache, string path)
     {
-        _lastName = null;
-        var (slots, pages) = AtlasPacker.Pack(pictures.Select(p => (p.Raster.Image.Width, p.Raster.Image.Height)).ToList(), PAGE_SIDE);
-        var pixels = pages.Select(p => new byte[p.Width * p.Height * 4]).ToArray();
-        for (var i = 0; i < pictures.Count; i++)
-            Blit(pictures[i].Raster.Image, pixels[slots[i].Page], pages[slots[i].Page].Width, slots[i].X, slots[i].Y);
-        var textures = new Texture2D[pages.Count];
-        for (var p = 0; p < pages.Count; p++)
-            textures[p] = Upload(new RasterImage(pages[p].Width, pages[p].Height, pixels[p]));
-        for (var i = 0; i < pictures.Count; i++)
-        {
-            var image = pictures[i].Raster.Image;
-            var slot = slots[i];
-            _regions[pictures[i].Name] = new PictureRegion(textures[slot.Page], new Rectangle(slot.X, slot.Y, image.Width, image.Height), pictures[i].Raster.Size);
-        }
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (null, false); }
+        var key = RasterCache.KeyOf(bytes, RASTER_SCALE);
+        if (cache.TryLoad(key) is { } cached) return (cached, true);
+        var raster = PictureDecoder.RasterizeSvg(bytes, RASTER_SCALE);
+        if (raster is not null) cache.Store(key, raster);
+        return (raster, false);
     }
 
-    private static void Blit(RasterImage image, byte[] page, int pageWidth, int x, int y)
+    internal static string NameOf(string folder, string path) =>
+        Path.ChangeExtension(Path.GetRelativePath(folder, path), null).Replace(Path.DirectorySeparatorChar, '/');
+
+    internal static string FolderOf(string name)
     {
-        var row = image.Width * 4;
-        for (var line = 0; line < image.Height; line++)
-            Buffer.BlockCopy(image.Pixels, line * row, page, ((y + line) * pageWidth + x) * 4, row);
+        var slash = name.LastIndexOf('/');
+        return slash < 0 ? "" : name[..slash];
     }
 
     private Texture2D Upload(RasterImage image)
     {
-        var texture = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
+        var texture = CreateTexture(image.Width, image.Height);
         texture.SetData(image.Pixels);
-        _textures.Add(texture);
         return texture;
-    }
-
-    private static string NameOf(string folder, string path) =>
-        Path.ChangeExtension(Path.GetRelativePath(folder, path), null).Replace(Path.DirectorySeparatorChar, '/');
-
-    private static string FolderOf(string name)
-    {
-        var slash = name.LastIndexOf('/');
-        return slash < 0 ? "" : name[..slash];
     }
 }

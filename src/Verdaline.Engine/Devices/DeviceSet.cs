@@ -8,4 +8,11 @@ public sealed record DeviceSet(
     IDeviceInfo DeviceInfo,
     INativeServices Native,
     IPictureLibrary Pictures,
-    ITextMeasurer TextMeasurer);
+    ITextMeasurer TextMeasurer)
+{
+    /// <summary>What the host still loads when the game starts; the loading screen waits for it.</summary>
+    public ILoadingWork Loading { get; init; } = NoLoadingWork.Instance;
+
+    /// <summary>Where start-up work goes: at once on the frame thread unless the host gives threads.</summary>
+    public IWorkRunner Work { get; init; } = InlineWorkRunner.Instance;
+}

@@ -47,6 +47,11 @@ public class GameHost
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Raised once the game has loaded everything its first screen of play needs.</summary>
+    public event Action? Loaded;
+
+    public void ReportLoaded() => Loaded?.Invoke();
+
     public void Step(float realDelta)
     {
         Clock.Advance(realDelta);

@@ -8,4 +8,6 @@ public static class SortingLayers
     public const int Default = 20;
     public const int Foreground = 30;
     public const int Effects = 40;
+    /// <summary>Over everything, the screen that hides the game while it is built.</summary>
+    public const int Overlay = 50;
 }

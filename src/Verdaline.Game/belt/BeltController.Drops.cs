@@ -25,7 +25,7 @@ public sealed partial class BeltController
         Reward(MatSortingResultEnum.Good, Pick(BeltTexts.Good), BeltTexts.GoodColor, bucket,
             settings.BeltPointMultiplicatorIfBonusSorting, settings.BeltMoneyMultiplicatorIfBonusSorting);
         DoMatDroppedEffect(mat, bucket);
-        UserDataManager.IncrementNbMatsSorted();
+        UserDataManager.RecordMatSorted(MatId(mat), MatSortingResultEnum.Good);
     }
 
     public void OnMatNeutralDropped(BeltMatController mat, BeltBucketController bucket)
@@ -34,15 +34,14 @@ public sealed partial class BeltController
         Reward(MatSortingResultEnum.Neutral, Pick(BeltTexts.Neutral), BeltTexts.NeutralColor, bucket,
             settings.BeltPointMultiplicatorIfNeutralSorting, settings.BeltMoneyMultiplicatorIfNeutralSorting);
         DoMatDroppedEffect(mat, bucket);
-        UserDataManager.IncrementNbMatsSorted();
+        UserDataManager.RecordMatSorted(MatId(mat), MatSortingResultEnum.Neutral);
     }
 
     public void OnMatWrongDropped(BeltMatController mat, BeltBucketController bucket)
     {
         DisplayResult(BeltTexts.ERROR, BeltTexts.BadColor, MatSortingResultEnum.Bad, bucket, 0, 0);
         DoMatDroppedEffect(mat, bucket);
-        UserDataManager.IncrementNbMatsSorted();
-        UserDataManager.IncrementNbMatsSortingError();
+        UserDataManager.RecordMatSorted(MatId(mat), MatSortingResultEnum.Bad);
     }
 
     /// <summary>A wrong mat in a compostable bucket goes on to the household bucket, which this returns.</summary>
@@ -63,8 +62,7 @@ public sealed partial class BeltController
         Services.DisplayError(BeltTexts.TutorialMistake(GetBestBucketNameForMat(matData)));
         DoMatDroppedEffect(mat, bucket);
         ReenqueueTutorialMat(matData);
-        UserDataManager.IncrementNbMatsSorted();
-        UserDataManager.IncrementNbMatsSortingError();
+        UserDataManager.RecordMatSorted(matData.Id, MatSortingResultEnum.Bad);
     }
 
     public void DisplayBucketFullMessage(BeltBucketController bucket)
@@ -169,10 +167,12 @@ public sealed partial class BeltController
     {
         var score = MathF.Truncate(pointsSetting);
         var money = MathF.Truncate(moneySetting);
-        UserDataManager.UserData.AddScore(score);
-        UserDataManager.UserData.AddMoney(money);
+        UserDataManager.AddScore(score);
+        UserDataManager.AddMoney(money);
         DisplayResult(text, color, result, bucket, score, money);
     }
+
+    private static int MatId(BeltMatController mat) => mat.Mat?.Id ?? -1;
 
     private string Pick(string[] texts) => texts[_random.Next(texts.Length)];
 

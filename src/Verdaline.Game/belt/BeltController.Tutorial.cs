@@ -8,7 +8,7 @@ namespace Verdaline.Game.Belt;
 // The belt's side of the guided tutorial.
 public sealed partial class BeltController
 {
-    public static readonly int[] FirstStepMatIds = [2, 0, 4, 1, 2, 3, 2, 5];
+    public static readonly int[] FirstStepMatIds = [2, 0, 4, 1, 5, 7, 25, 3, 34];
     public static readonly int[] ThirdStepMatIds = [6, 12, 4, 6, 12, 5, 6, 12];
 
     private IBeltTutorial? _tutorial;

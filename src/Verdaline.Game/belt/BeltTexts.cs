@@ -12,7 +12,7 @@ public static class BeltTexts
     public const string NO_COMPOSTER_NOTIFICATION = "Tu dois acheter un composteur";
     public const string BIO_BUCKET_NAME = "Bio-seau";
     public const string DRY_BUCKET_NAME = "Silo à matières sèches";
-    public const string HOUSEHOLD_BUCKET_NAME = "Ordures Ménagères";
+    public const string HOUSEHOLD_BUCKET_NAME = "Ordures ménagères";
 
     public static readonly string[] Good = ["Bravo !", "Excellent", "Bien joué"];
     public static readonly string[] Neutral = ["Il y a mieux", "Acceptable", "Satisfaisant", "Moyen"];

@@ -12,14 +12,14 @@ public static class CompostableBuckets
     {
         var s = DBManager.Settings;
         return DBManager.PlayerBuckets.Bio
-            ?? Fallback(BeltTexts.BIO_BUCKET_NAME, s.BeltBioBucketId, s.BioBucketToolId, s.NMatsTypeId, new RgbaColor(120, 190, 70, 255));
+            ?? Fallback(BeltTexts.BIO_BUCKET_NAME, s.BeltBioBucketId, s.BioBucketToolId, s.NMatsTypeId, new RgbaColor(110, 70, 40, 255));
     }
 
     public static BucketConfiguration Dry()
     {
         var s = DBManager.Settings;
         return DBManager.PlayerBuckets.Dry
-            ?? Fallback(BeltTexts.DRY_BUCKET_NAME, s.BeltDryMatsBucketId, s.DryMatsBucketToolId, s.CMatsTypeId, new RgbaColor(176, 128, 72, 255));
+            ?? Fallback(BeltTexts.DRY_BUCKET_NAME, s.BeltDryMatsBucketId, s.DryMatsBucketToolId, s.CMatsTypeId, new RgbaColor(216, 178, 92, 255));
     }
 
     private static BucketConfiguration Fallback(string name, int bucketId, int toolId, int matTypeId, RgbaColor color) => new()

@@ -6,27 +6,12 @@ namespace Verdaline.Game.Core;
 /// <summary>The game controller's own resource entries: test controls, and the water of a bought collector.</summary>
 public partial class GameController
 {
-    public void AddScore(int scoreToAdd)
-    {
-        if (Displays is { } displays) displays.AddScore(scoreToAdd);
-        else UserDataManager.UserData.AddScore(scoreToAdd);
-    }
+    public void AddScore(int scoreToAdd) => UserDataManager.ChangeScore(scoreToAdd, surveyCheck: false);
 
-    public void AddCompost(int volume)
-    {
-        if (Displays is { } displays) displays.AddCompost(volume);
-        else UserDataManager.UserData.AddCompost(volume);
-    }
+    public void AddCompost(int volume) => UserDataManager.AddCompost(volume);
 
-    public void AddWater(int volume)
-    {
-        if (Displays is not { } displays)
-        {
-            UserDataManager.UserData.AddWater(volume);
-            return;
-        }
-        displays.UpdateWaterPercent(displays.AddWater(volume, true), true);
-    }
+    /// <summary>The water of a bought collector; the gauge appears with it.</summary>
+    public void AddWater(int volume) => UserDataManager.AddWater(volume, true);
 
     public void AddNMats(int volume) => FillBucket(DBManager.Settings.BeltBioBucketId, volume, " N-Mats added");
 

@@ -33,21 +33,9 @@ public partial class GameController
         Terrain?.CenterTo(new TileCoordinates(5, 5), 1f);
     }
 
-    public void AddMoney(float money)
-    {
-        if (Displays is { } displays) displays.AddMoney(money);
-        else UserDataManager.UserData.AddMoney(money);
-    }
+    public void AddMoney(float money) => UserDataManager.AddMoney(money);
 
-    public void RemoveMoney(float money)
-    {
-        if (Displays is { } displays) displays.RemoveMoney(money);
-        else
-        {
-            UserDataManager.UserData.RemoveMoney(money);
-            SoundManager.PlayCoinSound();
-        }
-    }
+    public void RemoveMoney(float money) => UserDataManager.RemoveMoney(money);
 
     public void DoPointsAnimation(Vector2 startPos, PointsValues values, float durationsIncrease) =>
         Displays?.DoPointsAnimation(startPos, values, durationsIncrease);
@@ -97,12 +85,13 @@ public partial class GameController
             terrain.GardenMatToBelt ??= gardenMat => Node.Find(Belt.BeltController.NODE_NAME)?.GetComponent<Belt.BeltController>()?.AddGardenMat(gardenMat);
         Calendar.MonthChanged += (_, _) =>
         {
+            Displays?.ShowCurrentMonth();
             if (Terrain is { IsActive: true } terrain) terrain.StartRoutine(terrain.OnMonthChanged());
         };
         Calendar.SeasonChanged += (_, _) =>
         {
             if (Terrain is { IsActive: true } terrain) terrain.StartRoutine(terrain.SetSeason(Calendar.CurrentSeason));
         };
-        Calendar.IsOnBareTerrain = () => Navigation?.IsDisplayingTerrain ?? false;
+        Calendar.IsOnBareTerrain = () => Navigation is { IsDisplayingTerrain: true } navigation && !(navigation.TitlePanel?.ActiveSelf ?? false);
     }
 }

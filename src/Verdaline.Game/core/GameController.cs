@@ -106,12 +106,12 @@ public partial class GameController : Component, IGameLoopWork
         // A device clock set back gives no time, rather than draining the store.
         var duration = Math.Max(DateTimeHelper.DurationSince(since), 0L);
         WaterCollectorLastCheckedTimestamp = DateTimeHelper.UtcNowInSeconds;
-        record.AddWater(DBManager.Settings.WaterCollectedEveryMinute * duration / 60f);
+        UserDataManager.AddWater(DBManager.Settings.WaterCollectedEveryMinute * duration / 60f, false);
     }
 
     public void UpdateSolarPanel()
     {
-        if (OwnsTool(DBManager.Settings.SolarPanelToolId)) UserDataManager.UserData.AddMoney(1f);
+        if (OwnsTool(DBManager.Settings.SolarPanelToolId)) UserDataManager.AddMoney(1f);
     }
 
     public int MonthDurationInSeconds => UserDataManager.UserData.TerrainData?.HouseInstance?.MonthDurationInSeconds ?? 0;

@@ -14,8 +14,8 @@ using Verdaline.Shared.Documents;
 namespace Verdaline.Game.Core;
 
 /// <summary>
-/// The first screen: reads the content step by step, one step a frame, with a progress bar, then hands
-/// the content to the game scene.
+/// The first screen: reads the content in the background while its bar shows how far it went, then
+/// builds the game scene behind the bar.
 /// </summary>
 public sealed class LoadingScreen : Component
 {
@@ -25,6 +25,15 @@ public sealed class LoadingScreen : Component
     private const float BAR_HEIGHT = 36f;
     /// <summary>Borders of the gauge pictures kept unscaled.</summary>
     private const float SLICE = 18f;
+
+    /// <summary>What the first frame shows, loaded before it.</summary>
+    public static readonly IReadOnlyList<string> PICTURES = ["ui/logo", "ui/gauge-back", "ui/gauge-fill-progress"];
+    /// <summary>Frame time given to the host's loading work that must run on the frame thread.</summary>
+    private static readonly TimeSpan FRAME_BUDGET = TimeSpan.FromMilliseconds(12);
+    /// <summary>Share of the bar for the content; the game scene's building takes the rest.</summary>
+    private const float LOADED_SHARE = 0.8f;
+    /// <summary>Share of the content's part for the host's pictures and glyphs.</summary>
+    private const float HOST_SHARE = 0.7f;
 
     private readonly GameStartOptions _options;
     private readonly Action<LoadedContent> _loaded;
@@ -40,6 +49,7 @@ public sealed class LoadingScreen : Component
     public float Progress { get; private set; }
 
     /// <summary>Builds the screen's nodes; the loading starts when the node enters the scene.</summary>
+    /// <param name="loaded">Starts building the game scene, which reports to <see cref="ShowBuilding"/>.</param>
     public static Node Create(GameStartOptions options, Action<LoadedContent> loaded)
     {
         var root = new Node(NODE_NAME);
@@ -53,43 +63,58 @@ public sealed class LoadingScreen : Component
         var fill = UiFactory.Panel(bar.Node, "Fill", Vector2.Zero, new Vector2(0f, BAR_HEIGHT), Color.White, "ui/gauge-fill-progress");
         fill.SetSlices(SLICE, SLICE, SLICE, SLICE);
         root.AddComponent(new LoadingScreen(options, loaded) { _fill = fill });
+        // The game scene is built under it.
+        PutOnTop(root);
         return root;
     }
 
     public override void OnEnable() => StartRoutine(Load());
 
+    private static void PutOnTop(Node node)
+    {
+        node.SortingLayer = SortingLayers.Overlay;
+        foreach (var child in node.Children) PutOnTop(child);
+    }
+
     private IEnumerator Load()
     {
-        var content = new LoadedContent();
-        var cacheDir = _options.DataDir is { } data ? Path.Combine(data, "cache", SOUNDS_FOLDER) : null;
-        var sounds = SoundCache.Load(Path.Combine(_options.ContentDir, SOUNDS_FOLDER), cacheDir);
-        Action[] steps =
-        [
-            () => content.Settings = LoadSettings(),
-            () => content.Catalogue = CatalogueLoader.LoadAll(_options.ContentDir),
-            UserDataDocument.Warm,
-            XmlDocuments.Warm<CollectivityConfiguration>,
-        ];
         ShowProgress(0f);
         yield return null;
-        // The sounds are the last share of the bar; they are made on another thread meanwhile.
-        var total = steps.Length + 1f;
-        for (var i = 0; i < steps.Length; i++)
+        var cacheDir = _options.DataDir is { } data ? Path.Combine(data, "cache", SOUNDS_FOLDER) : null;
+        var sounds = SoundCache.Load(Path.Combine(_options.ContentDir, SOUNDS_FOLDER), cacheDir);
+        var work = Graph.Devices.Work;
+        var records = work.Run(() => (Settings: LoadSettings(), Catalogue: CatalogueLoader.LoadAll(_options.ContentDir)));
+        var serializers = work.Run(() =>
         {
-            steps[i]();
-            ShowProgress((i + 1f) / total);
+            UserDataDocument.Warm();
+            XmlDocuments.Warm<CollectivityConfiguration>();
+            return true;
+        });
+        Task[] background = [sounds, records, serializers];
+        var hostWork = Graph.Devices.Loading;
+        while (!hostWork.IsDone || background.Any(t => !t.IsCompleted))
+        {
+            hostWork.Continue(FRAME_BUDGET);
+            var done = background.Count(t => t.IsCompleted);
+            ShowProgress((HOST_SHARE * hostWork.Progress + (1f - HOST_SHARE) * done / background.Length) * LOADED_SHARE);
             yield return null;
         }
-        yield return Wait.Until(() => sounds.IsCompleted);
-        // The task has finished, so reading its result does not block the frame.
+        // Every task has finished, so reading their results does not block the frame.
 #pragma warning disable RS0030
+        var content = new LoadedContent();
+        if (records.IsCompletedSuccessfully) (content.Settings, content.Catalogue) = records.Result;
+        else DebugHelper.LogError("The settings and the catalogue could not be read: " + records.Exception?.GetBaseException().Message);
+        if (serializers.IsFaulted) DebugHelper.LogError("The document readers could not be made: " + serializers.Exception?.GetBaseException().Message);
         content.Sounds = sounds.IsCompletedSuccessfully ? sounds.Result : NoSounds(sounds);
 #pragma warning restore RS0030
         DebugHelper.LogInfo($"Content loaded after {Graph.Clock.RealTimeSinceStartup:0.0} s");
-        ShowProgress(1f);
+        ShowProgress(LOADED_SHARE);
         yield return null;
         _loaded(content);
     }
+
+    /// <summary>The game scene's building, <paramref name="share"/> of it done: the end of the bar.</summary>
+    public void ShowBuilding(float share) => ShowProgress(LOADED_SHARE + (1f - LOADED_SHARE) * Math.Clamp(share, 0f, 1f));
 
     private static IReadOnlyDictionary<string, SoundClip> NoSounds(Task failed)
     {

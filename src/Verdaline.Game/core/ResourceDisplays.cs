@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Verdaline.Engine.Routines;
 using Verdaline.Engine.Scene;
-using Verdaline.Engine.Time;
 using Verdaline.Engine.Tweens;
 using Verdaline.Engine.UI;
 using Verdaline.Game.Player;
@@ -12,19 +11,17 @@ using Verdaline.Game.Ui;
 namespace Verdaline.Game.Core;
 
 /// <summary>
-/// The main screen's resource displays and the chain every resource change goes through: the record's
-/// arithmetic, then the score gauge and level, the compost and water gauges, the money count-up, the
-/// full-store messages and the level-up panel.
+/// The main screen's resource displays: the score gauge and level, the compost and water gauges, the money
+/// count-up, the full-store messages and the level-up panel. They follow the player-state events and never
+/// read the record on their own.
 /// </summary>
-public sealed class ResourceDisplays : Component, IUpdatable
+public sealed class ResourceDisplays : Component
 {
     public const int MONEY_STEPS = 5;
     public const float MONEY_STEP_SECONDS = 0.1f;
     public const string COMPOST_FULL = "Tu as atteint le volume maximal de compost récolté";
     public const string WATER_FULL = "Tu as atteint le volume maximal d'eau récoltée";
 
-    private int _shownMonth = -1;
-    private (float Score, int Level, float Compost, float Water, float Money, bool Collector) _seen = (float.NaN, -1, float.NaN, float.NaN, float.NaN, false);
 
     public GaugeController? ScoreGauge { get; set; }
     public Label? LevelText { get; set; }
@@ -41,45 +38,20 @@ public sealed class ResourceDisplays : Component, IUpdatable
 
     private static UserData Record => UserDataManager.UserData;
 
-    public override void OnEnable() => Graph.RegisterUpdatable(this);
+    public override void OnEnable() => UserDataManager.ResourceChanged += OnResourceChanged;
 
-    public override void OnDisable() => Graph.UnregisterUpdatable(this);
+    public override void OnDisable() => UserDataManager.ResourceChanged -= OnResourceChanged;
 
     /// <summary>Every display from the record, through zero-amount changes (the start of a game).</summary>
     public void RefreshAll()
     {
-        AddScore(0f);
-        UpdateCompostPercent(Record.AddCompost(0f));
-        AddWater(0f, true);
-        UpdateMoneyPanel();
+        UserDataManager.RefreshResources();
+        ShowCurrentMonth();
     }
 
-    public float AddScore(float scoreToAdd)
+    public void ShowCurrentMonth()
     {
-        var level = Record.Level;
-        var percent = Record.AddScore(scoreToAdd);
-        return UpdateScorePercent(percent, Record.Level > level);
-    }
-
-    public float AddCompost(float volume) => UpdateCompostPercent(Record.AddCompost(volume));
-
-    public float RemoveCompost(float volume) => UpdateCompostPercent(Record.RemoveCompost(volume));
-
-    public float AddWater(float volume, bool displayMaxMessage) => UpdateWaterPercent(Record.AddWater(volume), displayMaxMessage);
-
-    public float RemoveWater(float volume) => UpdateWaterPercent(Record.RemoveWater(volume), true);
-
-    public void AddMoney(float money)
-    {
-        Record.AddMoney(money);
-        UpdateMoneyPanel();
-    }
-
-    public void RemoveMoney(float money)
-    {
-        Record.RemoveMoney(money);
-        UpdateMoneyPanel();
-        SoundManager.PlayCoinSound();
+        if (CurrentMonthText is not null) CurrentMonthText.Text = TimeManager.CurrentMonthName;
     }
 
     public float UpdateScorePercent(float percent, bool hasPassedLevel)
@@ -91,7 +63,6 @@ public sealed class ResourceDisplays : Component, IUpdatable
 
     public float UpdateCompostPercent(float percent)
     {
-        _seen.Compost = Record.CompostVolume;
         CompostGauge?.SetValue(percent, MathF.Floor(Record.CompostVolume), Record.MaxCompostVolume);
         if (percent >= 1f) Notifications?.DisplayError(COMPOST_FULL, true, 3f, false);
         return percent;
@@ -106,7 +77,6 @@ public sealed class ResourceDisplays : Component, IUpdatable
 
     public void UpdateMoneyPanel()
     {
-        _seen.Money = Record.Money;
         if (MoneyAmountText is null || !IsActive) return;
         StartRoutine(DoMoneyEffect(ShownMoney, (int)MathF.Floor(Record.Money), MONEY_STEPS));
     }
@@ -138,22 +108,15 @@ public sealed class ResourceDisplays : Component, IUpdatable
 
     public int ShownMoney => MoneyAmountText is not null && int.TryParse(MoneyAmountText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
-    /// <summary>
-    /// Catches the changes the simulation makes straight on the record (harvests, collections, the water
-    /// collector, the solar panel) so the displays follow every change; the full-water message is left to
-    /// the callers that allow it.
-    /// </summary>
-    public void Update(FrameTime time)
+    private void OnResourceChanged(object? sender, ResourceChangedEventArgs e)
     {
-        var r = Record;
-        if (r.Level != _seen.Level || r.Score != _seen.Score)
-            UpdateScorePercent(r.Score / r.ScoreNeededForFinishingCurrentLevel, _seen.Level > 0 && r.Level > _seen.Level);
-        if (r.CompostVolume != _seen.Compost) UpdateCompostPercent(r.CompostVolume / r.MaxCompostVolume);
-        if (r.WaterVolume != _seen.Water || OwnsWaterCollector != _seen.Collector) UpdateWaterPercent(r.WaterVolume / r.MaxWaterVolume, false);
-        if (r.Money != _seen.Money) UpdateMoneyPanel();
-        if (TimeManager.CurrentMonth == _shownMonth || CurrentMonthText is null) return;
-        _shownMonth = TimeManager.CurrentMonth;
-        CurrentMonthText.Text = TimeManager.CurrentMonthName;
+        switch (e.Resource)
+        {
+            case ResourceEnum.Score: UpdateScorePercent(e.Percent, e.HasPassedLevel); break;
+            case ResourceEnum.Compost: UpdateCompostPercent(e.Percent); break;
+            case ResourceEnum.Water: UpdateWaterPercent(e.Percent, e.DisplayMaxMessage); break;
+            default: UpdateMoneyPanel(); break;
+        }
     }
 
     private static bool OwnsWaterCollector =>
@@ -161,8 +124,6 @@ public sealed class ResourceDisplays : Component, IUpdatable
 
     private void UpdateScoreGauge(float percent)
     {
-        _seen.Score = Record.Score;
-        _seen.Level = Record.Level;
         ScoreGauge?.SetValue(percent, MathF.Floor(Record.Score), Record.ScoreNeededForFinishingCurrentLevel);
         if (LevelText is not null) LevelText.Text = Record.Level.ToString(CultureInfo.InvariantCulture);
     }
@@ -170,8 +131,6 @@ public sealed class ResourceDisplays : Component, IUpdatable
     private void UpdateWaterGauge(float percent)
     {
         var owned = OwnsWaterCollector;
-        _seen.Water = Record.WaterVolume;
-        _seen.Collector = owned;
         var wasShown = WaterGaugeParent?.ActiveSelf ?? false;
         WaterGaugeParent?.SetActive(owned);
         WaterGauge?.SetValue(percent, MathF.Floor(Record.WaterVolume), Record.MaxWaterVolume);

@@ -1,3 +1,4 @@
+using System.Collections;
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Scene;
@@ -27,7 +28,7 @@ public sealed class VerdalineApp : IGameApp
     public void Start(GameHost host)
     {
         _host = host;
-        GameServices.Use(host.Devices, host.Clock, _options.DataDir);
+        GameSession.Begin(host, _options.DataDir);
         _loadingScreen = LoadingScreen.Create(_options, ShowGameScene);
         host.Graph.UiRoot.AddChild(_loadingScreen);
     }
@@ -42,12 +43,14 @@ public sealed class VerdalineApp : IGameApp
         _mainNode = null;
     }
 
-    private void ShowGameScene(LoadedContent content)
+    private void ShowGameScene(LoadedContent content) => _host!.Routines.Start(BuildGameScene(content), this);
+
+    /// <summary>The game scene built under the loading screen, then shown.</summary>
+    private IEnumerator BuildGameScene(LoadedContent content)
     {
         var graph = _host!.Graph;
-        _loadingScreen?.Destroy();
-        _loadingScreen = null;
-
+        var screen = _loadingScreen?.GetComponent<LoadingScreen>();
+        // The scene's parts read one another from their first frame, so they are built in one.
         var scene = new Node(GAME_SCENE_NAME);
         scene.AddChild(HeroView.Create(content.Catalogue.ActionTypesDB, graph.Devices.Pictures).Node);
         graph.UiRoot.AddChild(ActionsQueueView.Create().Node);
@@ -61,7 +64,11 @@ public sealed class VerdalineApp : IGameApp
         _mainNode = new Node(Main.NODE_NAME);
         _mainNode.AddComponent(new Main(controllers, content));
         scene.AddChild(_mainNode);
-
         if (_options.Speed is { } speed) GameController?.SetSpeedFactor(speed);
+        screen?.ShowBuilding(1f);
+        yield return null;
+        _loadingScreen?.Destroy();
+        _loadingScreen = null;
+        _host.ReportLoaded();
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Xml.Serialization;
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Actions;
@@ -132,39 +133,20 @@ public class UserData
     /// <summary>Reads the stored document into this record, which stays the one in use.</summary>
     public void Deserialize() => UserDataStorage.Read(this);
 
-    /// <summary>Copies every saved field of <paramref name="other"/> into this record.</summary>
+    /// <summary>
+    /// Copies every saved field of <paramref name="other"/> into this record. The fields are taken from the
+    /// type itself, so a field added to the record can never be forgotten by the load.
+    /// </summary>
     public void CopyFrom(UserData other)
     {
-        Score = other.Score;
-        Level = other.Level;
-        Money = other.Money;
-        CompostVolume = other.CompostVolume;
-        WaterVolume = other.WaterVolume;
-        BeltData = other.BeltData;
-        TerrainData = other.TerrainData;
-        ActionsQueue = other.ActionsQueue;
-        HasFinishedTutorial = other.HasFinishedTutorial;
-        QuickHelpMessagesIdSeen = other.QuickHelpMessagesIdSeen;
-        CustomizationId = other.CustomizationId;
-        LastTimestampPlayerLeft = other.LastTimestampPlayerLeft;
-        CurrentMonth = other.CurrentMonth;
-        NbSecondsSinceStartOfMonth = other.NbSecondsSinceStartOfMonth;
-        IdCollectivity = other.IdCollectivity;
-        CollectivityConfigurationVersion = other.CollectivityConfigurationVersion;
-        Country = other.Country;
-        PostalCode = other.PostalCode;
-        City = other.City;
-        IdPlayer = other.IdPlayer;
-        PlayerDeviceId = other.PlayerDeviceId;
-        PointsSinceLastSurveyQuestion = other.PointsSinceLastSurveyQuestion;
-        Climat = other.Climat;
-        GoodSorting = other.GoodSorting;
-        AchievementsList = other.AchievementsList;
-        ClimatList = other.ClimatList;
-        BioWastByYear = other.BioWastByYear;
-        DryBioWastByYear = other.DryBioWastByYear;
-        MonthsBeforeMinigame = other.MonthsBeforeMinigame;
+        foreach (var field in SavedFields) field.SetValue(this, field.GetValue(other));
     }
+
+    /// <summary>The public fields the XML document carries.</summary>
+    public static IReadOnlyList<FieldInfo> SavedFields { get; } = typeof(UserData)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(XmlIgnoreAttribute), inherit: true))
+        .ToArray();
 
     public int ScoreNeededForFinishingLevel(int levelNb)
     {

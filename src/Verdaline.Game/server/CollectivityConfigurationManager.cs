@@ -11,7 +11,11 @@ public static class CollectivityConfigurationManager
     /// Raised after the rules in use changed and the garden's drop-offs were rebuilt, so that the belt
     /// and the garden views can rebuild their bins.
     /// </summary>
-    public static event EventHandler<CollectivityConfiguration>? ConfigurationApplied;
+    public static event EventHandler<CollectivityConfiguration>? ConfigurationApplied
+    {
+        add => GameSession.Current.Events.ConfigurationApplied += value;
+        remove => GameSession.Current.Events.ConfigurationApplied -= value;
+    }
 
     /// <summary>A configuration read from a document without storing it; null for empty or unreadable data.</summary>
     public static CollectivityConfiguration? DeserializeCollectivityConfiguration(string? data)
@@ -63,7 +67,7 @@ public static class CollectivityConfigurationManager
     {
         var configuration = GetCollectivityConfigurationOrDefault();
         UserDataManager.UserData.TerrainData.SetWasteDropOff(configuration);
-        ConfigurationApplied?.Invoke(null, configuration);
+        GameSession.Current.Events.ConfigurationApplied?.Invoke(null, configuration);
     }
 
     /// <summary>The player chose no authority: back to the built-in rules.</summary>

@@ -301,7 +301,7 @@ public class ComposterInstance : Instance
     {
         var settings = DBManager.Settings;
         WaterRate = Math.Clamp(WaterRate + settings.ComposterWaterRateIncreaseByVolumeAdded, 0f, 2f * settings.ComposterWaterIdealRate);
-        UserDataManager.UserData.RemoveWater(1f);
+        UserDataManager.RemoveWater(1f);
     }
 
     /// <summary>Aerates the heap; the composter is busy for the owned tool's duration.</summary>
@@ -325,13 +325,14 @@ public class ComposterInstance : Instance
     {
         var record = UserDataManager.UserData;
         var stored = Math.Max(Math.Min(MatureCompostVolume, record.MaxCompostVolume - record.CompostVolume), 0f);
-        record.AddCompost(stored);
         MatureCompostVolume -= stored;
+        // Through the player-state path even when nothing fits, so a full store says it is full.
+        UserDataManager.AddCompost(stored);
         var result = new PointsValues(ScoreToWinAfterCollecting, MoneyToWinAfterCollecting, stored);
         DebugHelper.Log("Score win for collecting : " + ScoreToWinAfterCollecting);
         DebugHelper.Log("Money win for collecting : " + MoneyToWinAfterCollecting);
-        record.AddScore(ScoreToWinAfterCollecting);
-        record.AddMoney(MoneyToWinAfterCollecting);
+        UserDataManager.AddScore(ScoreToWinAfterCollecting);
+        UserDataManager.AddMoney(MoneyToWinAfterCollecting);
         ScoreToWinAfterCollecting = 0f;
         MoneyToWinAfterCollecting = 0f;
         if (FreshCompostVolume <= 0f)

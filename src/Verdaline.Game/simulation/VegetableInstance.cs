@@ -199,9 +199,8 @@ public class VegetableInstance : Instance
         var can = UserDataManager.GetTool(ActionTypeEnum.Water);
         Lower(settings.NeedTypeWater, settings.NeedFilledByWaterVolume);
         float volume = can?.Capacity ?? 1;
-        var record = UserDataManager.UserData;
-        record.RemoveWater(volume);
-        record.AddScore(volume * settings.ScoreFactorByWaterVolume);
+        UserDataManager.RemoveWater(volume);
+        UserDataManager.AddScore(volume * settings.ScoreFactorByWaterVolume);
     }
 
     /// <summary>False when the player owns no tool to carry compost.</summary>
@@ -211,9 +210,8 @@ public class VegetableInstance : Instance
         var tool = UserDataManager.GetTool(ActionTypeEnum.AddCompost);
         if (tool is null) return false;
         Lower(settings.NeedTypeCompost, settings.NeedFilledByCompostVolume);
-        var record = UserDataManager.UserData;
-        record.RemoveCompost(tool.Capacity);
-        record.AddScore(settings.ScoreFactorByCompostVolume * tool.Capacity);
+        UserDataManager.RemoveCompost(tool.Capacity);
+        UserDataManager.AddScore(settings.ScoreFactorByCompostVolume * tool.Capacity);
         return true;
     }
 
@@ -273,7 +271,7 @@ public class VegetableInstance : Instance
         var entry = ProductionsValues[index];
         entry.Value = capacity < entry.Value ? entry.Value - capacity : 0f;
         (PoppedGardenMats ??= new List<int>()).Add(productionType.Id);
-        UserDataManager.UserData.AddScore(DBManager.Settings.ScoreFactorWhenExtractingProduction * capacity);
+        UserDataManager.AddScore(DBManager.Settings.ScoreFactorWhenExtractingProduction * capacity);
     }
 
     /// <summary>How many harvests of that production wait to be laid on the tile; <paramref name="removeMats"/> takes them.</summary>

@@ -25,6 +25,7 @@ public static class GameScreen
         var navigation = new NavigationController(input, quit) { Terrain = terrain };
         var displays = new ResourceDisplays { Navigation = navigation };
         MainScreen.Build(ui, displays, navigation);
+        Simulation.Panels.GardenPanels.Build(ui, controllers, navigation, terrain);
         displays.Notifications = OverlayPanels.Notification(ui);
         MainButtonBindings.Bind(navigation, displays.Notifications);
         displays.PointsAnimationsPanel = OverlayPanels.Points(ui).Node;

@@ -17,4 +17,7 @@ public static class FieldLimits
     public const int Platform = 16;
     public const int Event = 64;
     public const int EventValue = 256;
+    public const int Email = 256;
+    public const int AuditAction = 128;
+    public const int AuditDetails = 2000;
 }

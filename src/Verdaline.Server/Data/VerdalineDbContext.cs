@@ -1,10 +1,11 @@
+using Microsoft.AspNetCore.Identity.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore;
 using Verdaline.Server.Data.Entities;
 
 namespace Verdaline.Server.Data;
 
-/// <summary>The server's data; each database provider has its own subclass and migrations.</summary>
-public abstract class VerdalineDbContext : DbContext
+/// <summary>The server's data and the console's accounts; each database provider has its own subclass and migrations.</summary>
+public abstract class VerdalineDbContext : IdentityDbContext<ConsoleUser>
 {
     protected VerdalineDbContext(DbContextOptions options) : base(options)
     {
@@ -22,7 +23,13 @@ public abstract class VerdalineDbContext : DbContext
     public DbSet<SurveyResponseEntity> SurveyResponses => Set<SurveyResponseEntity>();
     public DbSet<PlayerEntity> Players => Set<PlayerEntity>();
     public DbSet<PlayerLogEntity> PlayerLogs => Set<PlayerLogEntity>();
+    public DbSet<RulesDraftEntity> RulesDrafts => Set<RulesDraftEntity>();
+    public DbSet<RulesVersionEntity> RulesVersions => Set<RulesVersionEntity>();
+    public DbSet<AuditEntryEntity> AuditEntries => Set<AuditEntryEntity>();
 
-    protected override void OnModelCreating(ModelBuilder modelBuilder) =>
+    protected override void OnModelCreating(ModelBuilder modelBuilder)
+    {
+        base.OnModelCreating(modelBuilder);
         modelBuilder.ApplyConfigurationsFromAssembly(typeof(VerdalineDbContext).Assembly);
+    }
 }

@@ -1,6 +1,9 @@
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.Configuration.Memory;
+using Microsoft.AspNetCore.Identity;
 using Verdaline.Server.Api;
+using Verdaline.Server.Console;
+using Verdaline.Server.Console.Accounts;
 using Verdaline.Server.Data;
 using Verdaline.Server.Logs;
 using Verdaline.Server.Security;
@@ -43,6 +46,8 @@ public static class ServerApp
         builder.Services.AddVerdalineForwardedHeaders(builder.Configuration);
         builder.Services.AddVerdalineRateLimiting(builder.Configuration);
         builder.Services.AddVerdalineDatabase(builder.Configuration, DataDirectory(builder.Configuration));
+        builder.Services.AddHttpContextAccessor();
+        builder.Services.AddVerdalineConsole(builder.Configuration, DataDirectory(builder.Configuration));
         builder.Services.AddHsts(options => options.MaxAge = TimeSpan.FromDays(365));
         configure?.Invoke(builder);
 
@@ -54,6 +59,7 @@ public static class ServerApp
         app.UseExceptionHandler(error => error.Run(ProtocolErrorAnswer.WriteAsync));
         app.UseMiddleware<TransportSecurityMiddleware>();
         app.UseRateLimiter();
+        app.UseVerdalineConsole();
         app.MapGroup(string.Empty)
             .AddEndpointFilter<CommonQueryFilter>()
             .MapPingApi()
@@ -78,6 +84,7 @@ public static class ServerApp
         await DatabaseSetup.MigrateAsync(db, cancellationToken);
         var now = scope.ServiceProvider.GetRequiredService<TimeProvider>().GetUtcNow().UtcDateTime;
         await DemoData.SeedIfEmptyAsync(db, now, cancellationToken);
+        await ConsoleAccounts.EnsureRolesAsync(scope.ServiceProvider.GetRequiredService<RoleManager<IdentityRole>>());
     }
 
     /// <summary>Server:DataDir, else the per-user data folder.</summary>

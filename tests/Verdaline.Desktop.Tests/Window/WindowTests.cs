@@ -11,6 +11,7 @@ public class WindowTests
     private const string Grass = "#8cc063";
     private const string Panel = "#fff4dc";
     private const string Magenta = "#ff00ff";
+    private const string LoadingGreen = "#8cbf63";
 
     private static void NeedDisplay() =>
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display: run the tests under xvfb-run");
@@ -90,6 +91,25 @@ public class WindowTests
         var printed = ProgramRun.Start(["--data-dir", folder.Path, "--print-preference", "UserData"]);
         Assert.True(printed.ExitCode == 0, printed.All);
         Assert.Contains("<UserData ", printed.Output);
+    }
+
+    [SkippableFact]
+    public void The_first_frames_are_the_loading_screen_over_the_whole_window()
+    {
+        NeedDisplay();
+        using var folder = new TempFolder();
+        var shot = folder.File("first.png");
+        // The picture is read back from what the window shows in its first frame.
+        var run = ProgramRun.Start(["--game", "--data-dir", folder.Path, "--screenshot", shot, "--after", "0"]);
+
+        Assert.True(run.ExitCode == 0, run.All);
+        var picture = Screenshot.Load(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(picture.Count(LoadingGreen, 3) > 1280 * 720 * 3 / 4, $"loading green pixels: {picture.Count(LoadingGreen, 3)}");
+        Assert.True(picture.Count("#000000", 8) < 1280 * 4, $"black pixels: {picture.Count("#000000", 8)}");
+        Assert.True(picture.Count(Magenta, 2) == 0, "a placeholder is drawn");
+        // The logo was ready for the first frame, whole.
+        Assert.True(picture.DistinctColours > 50, $"only {picture.DistinctColours} colours: no logo");
     }
 
     [SkippableFact]

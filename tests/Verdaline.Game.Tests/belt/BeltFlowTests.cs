@@ -96,7 +96,7 @@ public class BeltFlowTests
         var row = game.Belt.View.Panel.Find("Buckets Panel")!;
         var names = row.GetComponentsInChildren<Verdaline.Game.Belt.BeltBucketController>().Select(b => b.Parts.Name.Text);
 
-        Assert.Equal(["Bio-seau", "Silo à matières sèches", "Déchèterie", "Verre", "Recyclables", "Ordures Ménagères"], names);
+        Assert.Equal(["Bio-seau", "Silo à matières sèches", "Déchèterie", "Verre", "Recyclables", "Ordures ménagères"], names);
     }
 
     [Theory]
@@ -154,7 +154,7 @@ public class BeltFlowTests
             Version = 3,
             DynamicBucketsConfiguration =
             [
-                new Verdaline.Shared.Collectivity.BucketConfiguration { Name = "Ordures Ménagères", BucketId = BeltGame.HOUSEHOLD, Capacity = 30 },
+                new Verdaline.Shared.Collectivity.BucketConfiguration { Name = "Ordures ménagères", BucketId = BeltGame.HOUSEHOLD, Capacity = 30 },
                 new Verdaline.Shared.Collectivity.BucketConfiguration { Name = "Papiers", BucketId = 300, Capacity = 25, BonusMatTypeIds = [1] },
             ],
         };

@@ -103,7 +103,7 @@ public class DropJudgingTests
     [InlineData(BeltGame.GLASS, "Verre")]
     [InlineData(BeltGame.PEELINGS, "Bio-seau")]
     [InlineData(BeltGame.LEAVES, "Silo à matières sèches")]
-    [InlineData(BeltGame.NAPPY, "Ordures Ménagères")]
+    [InlineData(BeltGame.NAPPY, "Ordures ménagères")]
     public void The_best_bucket_is_the_first_authority_bucket_claiming_the_mat_else_one_by_type(int matId, string name)
     {
         var game = new BeltGame();

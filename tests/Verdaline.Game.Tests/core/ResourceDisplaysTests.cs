@@ -1,5 +1,7 @@
 using Verdaline.Engine.Devices;
 using Verdaline.Game.Core;
+using Verdaline.Game.Player;
+using Verdaline.Game.Simulation;
 using Verdaline.Game.Ui;
 using Verdaline.Game.Tests.Ui;
 
@@ -42,7 +44,7 @@ public sealed class ResourceDisplaysTests
         SoundManager.Init(new Dictionary<string, SoundClip> { ["CoinSound"] = new("CoinSound", new short[10], 44100, 1) });
         screen.Game.Record.Money = 5;
 
-        screen.Displays.RemoveMoney(20);
+        UserDataManager.RemoveMoney(20);
         screen.Run(1.0);
 
         Assert.Equal(0, screen.Displays.ShownMoney);
@@ -50,18 +52,36 @@ public sealed class ResourceDisplaysTests
     }
 
     [Fact]
-    public void The_gauges_follow_the_record_even_when_it_changes_behind_their_back()
+    public void The_gauges_follow_the_player_state_operations_and_not_the_record_alone()
     {
         var screen = new ScreenFixture();
+        screen.Game.Record.CompostVolume = 0f;
         screen.Displays.RefreshAll();
         screen.Run(0.5);
 
-        screen.Game.Record.AddScore(30f);
-        screen.Game.Record.CompostVolume = 25f;
+        UserDataManager.AddScore(30f);
+        UserDataManager.AddCompost(25f);
+        screen.Game.Record.CompostVolume = 40f;
         screen.Run(1.0);
 
         Assert.Equal("30 / " + screen.Game.Record.ScoreNeededForFinishingCurrentLevel, screen.Displays.ScoreGauge!.Text);
-        Assert.Equal((int)screen.Game.Record.CompostVolume + " / 100", screen.Displays.CompostGauge!.Text);
+        // The write straight on the record is not shown: nothing polls it.
+        Assert.Equal("25 / 100", screen.Displays.CompostGauge!.Text);
+    }
+
+    [Fact]
+    public void A_compost_collection_into_a_full_store_shows_the_full_store_message()
+    {
+        var screen = new ScreenFixture();
+        screen.Game.Record.CompostVolume = 100f;
+        var composter = new ComposterInstance { MatureCompostVolume = 10f, ScoreToWinAfterCollecting = 4f };
+
+        var collected = composter.Collect();
+        screen.Run(0.5);
+
+        Assert.Equal(0f, collected.Compost);
+        var strip = screen.Game.Host.Find("NotificationPanel").GetComponent<NotificationController>()!;
+        Assert.Equal(ResourceDisplays.COMPOST_FULL, strip.ErrorText!.Text);
     }
 
     [Fact]
@@ -73,7 +93,7 @@ public sealed class ResourceDisplaysTests
         Assert.False(parent.ActiveSelf);
 
         screen.Game.Record.TerrainData.WorkshopInstance!.ToolsIds!.Add(screen.Game.Settings.WaterCollectorToolId);
-        screen.Displays.AddWater(0f, true);
+        UserDataManager.AddWater(0f, true);
         screen.Game.Host.FrameDelta = 0.05f;
         var peak = 0f;
         for (var i = 0; i < 40; i++)
@@ -94,11 +114,11 @@ public sealed class ResourceDisplaysTests
         var parent = screen.Displays.WaterGaugeParent!;
         screen.Displays.RefreshAll();
         screen.Game.Record.TerrainData.WorkshopInstance!.ToolsIds!.Add(screen.Game.Settings.WaterCollectorToolId);
-        screen.Displays.AddWater(0f, true);
+        UserDataManager.AddWater(0f, true);
         screen.Game.Host.FrameDelta = 0.05f;
         screen.Game.Host.RunFrame();
 
-        screen.Displays.AddWater(1f, true);
+        UserDataManager.AddWater(1f, true);
         var peak = 0f;
         for (var i = 0; i < 40; i++)
         {
@@ -171,7 +191,7 @@ public sealed class ResourceDisplaysTests
         var screen = new ScreenFixture();
         screen.Game.Record.CompostVolume = 100f;
 
-        screen.Displays.AddCompost(0f);
+        UserDataManager.AddCompost(0f);
         screen.Run(0.5);
 
         var strip = screen.Game.Host.Find("NotificationPanel").GetComponent<NotificationController>()!;
@@ -184,7 +204,7 @@ public sealed class ResourceDisplaysTests
         var screen = new ScreenFixture();
         screen.Displays.RefreshAll();
 
-        screen.Displays.AddScore(screen.Game.Record.ScoreNeededForFinishingCurrentLevel);
+        UserDataManager.AddScore(screen.Game.Record.ScoreNeededForFinishingCurrentLevel);
         screen.Run(1.5);
 
         Assert.Same(screen.Navigation.NewLevelPanel, screen.Navigation.CurrentPanel);

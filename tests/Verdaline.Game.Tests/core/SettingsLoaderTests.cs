@@ -96,9 +96,10 @@ public class SettingsLoaderTests
     {
         var rules = new Settings().DefaultCollectivityConfiguration;
 
-        Assert.Equal(["Recyclables", "Verre", "Déchèterie", "Ordures Ménagères"], rules.DynamicBucketsConfiguration.Select(b => b.Name));
+        Assert.Equal(["Recyclables", "Verre", "Déchèterie", "Ordures ménagères"], rules.DynamicBucketsConfiguration.Select(b => b.Name));
         Assert.Equal([10, 11, 999, 200], rules.DynamicBucketsConfiguration.Select(b => b.BucketId));
-        Assert.Equal(36, rules.GetBucket(200)!.NeutralMatIds.Count);
+        Assert.Equal(41, rules.GetBucket(200)!.NeutralMatIds.Count);
+        Assert.All(new[] { 200, 999 }, id => Assert.Contains(11, rules.GetBucket(id)!.BonusMatIds));
         Assert.Equal([9, 12], rules.GetBucket(999)!.NeutralMatTypeIds);
         Assert.Equal(string.Empty, rules.CollectivityName);
         Assert.Null(rules.ImageURL);

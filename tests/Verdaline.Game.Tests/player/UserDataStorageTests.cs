@@ -112,6 +112,33 @@ public sealed class UserDataStorageTests : IDisposable
     }
 
     [Fact]
+    public void Loading_brings_back_every_saved_field()
+    {
+        var saved = GoldenRecords.EveryKindOfField();
+        saved.QuickHelpMessagesIdSeen = [3];
+        saved.CustomizationId = "maison-bleue";
+        saved.PostalCode = "42000";
+        saved.PlayerDeviceId = "device-7";
+        saved.DryBioWastByYear = 2;
+        var fresh = new UserData();
+        foreach (var field in UserData.SavedFields)
+        {
+            var value = field.GetValue(saved);
+            var isDefault = field.FieldType.IsValueType || field.FieldType == typeof(string)
+                ? Equals(value, field.GetValue(fresh))
+                : value is null;
+            Assert.False(isDefault, $"{field.Name} keeps its default value, so the load of it goes untested");
+        }
+        Assert.True(UserDataStorage.Write(saved));
+
+        var live = UserDataManager.UserData;
+        live.Reset();
+        UserDataStorage.Read(live);
+
+        Assert.Equal(UserDataDocument.Write(saved), UserDataDocument.Write(live));
+    }
+
+    [Fact]
     public void An_unfinished_tutorial_starts_a_new_game_and_empties_the_store()
     {
         var record = UserDataManager.UserData;

@@ -16,8 +16,6 @@ public sealed class ScreenFixture
         Game.Host.Graph.WorldRoot.AddChild(scene);
         scene.AddChild(Controllers);
         GameScreen.Build(Game.Host.Graph, scene, Controllers, Game.Host.Input, () => Quits++);
-        Navigation.VegetablePanel = Panel("VegetablePanel");
-        Navigation.ComposterPanel = Panel("ComposterPanel");
         Navigation.ShopPanel = Panel("ShopPanel");
         Navigation.ActionsQueuePanel = Panel("ActionsQueuePanel");
     }

@@ -16,7 +16,7 @@ public class CollectivityConfigurationManagerTests(Servers servers)
         DynamicBucketsConfiguration =
         {
             new BucketConfiguration { Name = "Emballages", BucketId = 10, Capacity = 35 },
-            new BucketConfiguration { Name = "Ordures Ménagères", BucketId = 200, Capacity = 25 },
+            new BucketConfiguration { Name = "Ordures ménagères", BucketId = 200, Capacity = 25 },
         },
     }.ToDocument();
 
@@ -31,7 +31,7 @@ public class CollectivityConfigurationManagerTests(Servers servers)
 
         var rules = CollectivityConfigurationManager.GetCollectivityConfigurationOrDefault();
 
-        Assert.Equal(["Recyclables", "Verre", "Déchèterie", "Ordures Ménagères"], rules.DynamicBucketsConfiguration.Select(b => b.Name));
+        Assert.Equal(["Recyclables", "Verre", "Déchèterie", "Ordures ménagères"], rules.DynamicBucketsConfiguration.Select(b => b.Name));
         Assert.Equal(0, UserDataManager.UserData.CollectivityConfigurationVersion);
         Assert.True(game.Store.HasKey(KEY));
         Assert.Equal(4, CollectivityConfiguration.FromDocument(game.Store.GetString(KEY), out _)!.DynamicBucketsConfiguration.Count);

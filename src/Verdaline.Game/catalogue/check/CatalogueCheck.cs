@@ -25,11 +25,12 @@ public static class CatalogueCheck
         KeyRules.Check(catalogue, report);
         SortingRules.Check(catalogue, settings, report);
         PlayerBucketRules.Check(catalogue, settings, report);
+        BinMentionRules.Check(catalogue, settings, report);
         ToolRules.Check(catalogue, settings, report);
         GardenRules.Check(catalogue, settings, report);
         BuildingRules.Check(catalogue, settings, report);
         GuidanceRules.Check(catalogue, settings, report);
-        TextRules.Check(catalogue, report);
+        TextRules.Check(catalogue, settings, report);
     }
 
     internal static string Label(int id) => "Id " + id;

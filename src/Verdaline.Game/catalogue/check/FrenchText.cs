@@ -23,6 +23,9 @@ public static partial class FrenchText
         if (NoSpaceBeforeDoublePunctuation().IsMatch(text)) yield return "French puts a space before ! ? ; and :";
         if (SpaceBeforeSinglePunctuation().IsMatch(text)) yield return "no space before a comma or a full stop";
         if (Words().Matches(text).Select(m => m.Value).FirstOrDefault(_englishWords.Contains) is { } english) yield return $"contains the English word \"{english}\"";
+        if (PlainSpaceInNumber().IsMatch(text)) yield return "a number keeps its digits and its % together with a narrow no-break space (U+202F)";
+        if (CapitalisedMonth().Match(text) is { Success: true } month) yield return $"months are written in lower case inside a sentence (\"{month.Value}\")";
+        if (OtherBinWord().Match(text) is { Success: true } word) yield return $"the belt's targets are each a \"bac\" (and the bio bucket a \"bio-seau\"), not a \"{word.Value}\"";
         var last = text.TrimEnd()[^1];
         if (isSentence && !".!?…".Contains(last)) yield return "a sentence must end with . ! ? or …";
         if (!isSentence && ".!?:;,".Contains(last)) yield return "a name must not end with punctuation";
@@ -33,6 +36,15 @@ public static partial class FrenchText
 
     [GeneratedRegex(@"\s[,.]")]
     private static partial Regex SpaceBeforeSinglePunctuation();
+
+    [GeneratedRegex(@"\d[ \u00A0](\d{3}\b|%)")]
+    private static partial Regex PlainSpaceInNumber();
+
+    [GeneratedRegex(@"(?<![.!?…]\s*|^\s*|\n\s*)\b(Janvier|Février|Mars|Avril|Mai|Juin|Juillet|Août|Septembre|Octobre|Novembre|Décembre)\b")]
+    private static partial Regex CapitalisedMonth();
+
+    [GeneratedRegex(@"\b(poubelles?|bornes?)\b", RegexOptions.IgnoreCase)]
+    private static partial Regex OtherBinWord();
 
     [GeneratedRegex(@"\p{L}+")]
     private static partial Regex Words();

@@ -1,4 +1,6 @@
+using Verdaline.Game.Belt;
 using Verdaline.Game.Core;
+using Verdaline.Shared.Collectivity;
 
 namespace Verdaline.Game.Catalogue.Check;
 
@@ -18,7 +20,6 @@ internal static class GuidanceRules
     /// <summary>Steps that hand over a tool.</summary>
     private static readonly int[] _giftSteps = { 9, 15 };
 
-    private static readonly int[] _householdTutorialMats = { 1, 2 };
     private static readonly int[] _bioTutorialMats = { 6, 12 };
 
     public static void Check(CatalogueDatabases c, Settings s, ContentReport report)
@@ -56,7 +57,9 @@ internal static class GuidanceRules
     private static void CheckTutorialPurchases(CatalogueDatabases c, Settings s, ContentReport report)
     {
         var perGoodSort = (int)s.BeltMoneyMultiplicatorIfBonusSorting;
-        var firstBelt = GoodSortsNeeded(c, _householdTutorialMats, s.TutorialRegularTrashVolumeToGoToNextStep) * perGoodSort;
+        var bins = s.DefaultCollectivityConfiguration.DynamicBucketsConfiguration ?? new List<BucketConfiguration>();
+        var householdMats = BeltController.FirstStepMatIds.Where(id => c.MatsDB.Get(id) is { } m && SortingRules.HouseholdTakes(bins, s, m)).ToArray();
+        var firstBelt = GoodSortsNeeded(c, householdMats, s.TutorialRegularTrashVolumeToGoToNextStep) * perGoodSort;
         var composter = c.CompostersDB.Get(TUTORIAL_COMPOSTER);
         if (composter is not null && composter.CostInMoney > firstBelt)
             report.Add<CompostersDB>(CatalogueCheck.Label(TUTORIAL_COMPOSTER), "CostInMoney", $"costs {composter.CostInMoney} but the tutorial's first sorting may earn only {firstBelt}");

@@ -1,3 +1,4 @@
+using Verdaline.Game.Belt;
 using Verdaline.Game.Core;
 using Verdaline.Shared.Collectivity;
 namespace Verdaline.Game.Catalogue.Check;
@@ -6,13 +7,6 @@ namespace Verdaline.Game.Catalogue.Check;
 internal static class SortingRules
 {
     public const int MAT_COUNT = 74;
-
-    private static readonly (string Bin, int[] Ids)[] _tutorialBonus =
-    {
-        ("Recyclables", new[] { 0, 3, 5 }),
-        ("Verre", new[] { 4 }),
-        ("Ordures Ménagères", new[] { 1, 2 }),
-    };
 
     private static readonly int[] _tutorialBioMats = { 6, 12 };
 
@@ -75,16 +69,21 @@ internal static class SortingRules
 
     private static void CheckTutorialMats(CatalogueDatabases c, Settings s, List<BucketConfiguration> bins, ContentReport report)
     {
-        foreach (var (binName, ids) in _tutorialBonus)
+        foreach (var id in BeltController.FirstStepMatIds.Distinct())
         {
-            var bin = bins.Find(b => b.Name == binName);
-            foreach (var id in ids)
+            var mat = c.MatsDB.Get(id);
+            var label = CatalogueCheck.Label(id);
+            if (mat is null)
             {
-                var mat = c.MatsDB.Get(id);
-                if (mat is not null && (bin is null || !bin.isBonusMat(mat.Id, mat.MatTypeId)))
-                    report.Add<MatsDB>(CatalogueCheck.Label(id), "Id", $"the tutorial's belt expects this mat to belong in \"{binName}\"");
+                report.Add<MatsDB>(label, "Id", "the tutorial's first sorting round shows this mat but it does not exist");
+                continue;
             }
+            if (!bins.Any(b => b.isBonusMat(mat.Id, mat.MatTypeId))) report.Add<MatsDB>(label, "Id", "the tutorial's first sorting round shows this mat but no bin of the built-in rules takes it as its best choice");
+            if (mat.Level != 1) report.Add<MatsDB>(label, "Level", "the tutorial shows it at house level 1");
         }
+        var householdVolume = BeltController.FirstStepMatIds.Select(c.MatsDB.Get).Where(m => m is not null && HouseholdTakes(bins, s, m)).Sum(m => m!.Volume);
+        if (householdVolume < s.TutorialRegularTrashVolumeToGoToNextStep)
+            report.Add<MatsDB>("", "Id", $"the tutorial's first round brings {householdVolume} of household waste but its step ends at {s.TutorialRegularTrashVolumeToGoToNextStep}");
         foreach (var id in _tutorialBioMats)
         {
             var mat = c.MatsDB.Get(id);
@@ -106,6 +105,10 @@ internal static class SortingRules
             if (!first.Any(m => m.MatTypeId == type))
                 report.Add<MatsDB>("", "Level", $"house level 1 offers no mat of type {type}");
     }
+
+    /// <summary>The household bin takes this mat as its best choice.</summary>
+    internal static bool HouseholdTakes(List<BucketConfiguration> bins, Settings s, Mat mat) =>
+        bins.Find(b => b.BucketId == s.BeltRegularMatsBucketId) is { } household && household.isBonusMat(mat.Id, mat.MatTypeId);
 
     private static void CheckRequiredTypes(CatalogueDatabases c, Settings s, ContentReport report)
     {

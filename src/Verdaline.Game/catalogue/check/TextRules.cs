@@ -1,14 +1,25 @@
+using System.Text.RegularExpressions;
+using Verdaline.Game.Core;
+
 namespace Verdaline.Game.Catalogue.Check;
 
 /// <summary>Every text a player reads, checked with <see cref="FrenchText"/>.</summary>
-internal static class TextRules
+internal static partial class TextRules
 {
-    public static void Check(CatalogueDatabases c, ContentReport report)
+    public static void Check(CatalogueDatabases c, Settings s, ContentReport report)
     {
+        var bioBucketTool = L(s.BioBucketToolId);
         foreach (var (database, record, field, text, sentence) in Texts(c))
+        {
             foreach (var fault in FrenchText.Faults(text, sentence))
                 report.Add(database, record, field, $"\"{text}\" {fault}");
+            if (text is not null && LoneSeau().IsMatch(text) && !(database == typeof(ToolsDB) && record == bioBucketTool))
+                report.Add(database, record, field, $"\"{text}\" calls a belt target a \"seau\": only the bio bucket is one (\"bio-seau\"), the others are each a \"bac\"");
+        }
     }
+
+    [GeneratedRegex(@"(?<!bio-)\bseaux?\b", RegexOptions.IgnoreCase)]
+    private static partial Regex LoneSeau();
 
     private static string L(int id) => CatalogueCheck.Label(id);
 

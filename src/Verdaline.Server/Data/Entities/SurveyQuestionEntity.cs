@@ -13,6 +13,9 @@ public class SurveyQuestionEntity
     public int RewardAmount { get; set; }
     public required string Text { get; set; }
     public int Position { get; set; }
+    /// <summary>Published and not withdrawn; it is asked from <see cref="PublishedAt"/> on.</summary>
     public bool IsActive { get; set; } = true;
+    public DateTime? PublishedAt { get; set; }
+    public DateTime? WithdrawnAt { get; set; }
     public List<SurveyChoiceEntity> Choices { get; set; } = new();
 }

@@ -37,6 +37,13 @@ public class CheckTests
         ["hero tool outside the hero's pictures"] = (c, _) => c.ActionTypesDB.Get(ActionTypeEnum.Cut)!.HeroToolSpriteName = "tools/shears",
         ["bio bucket taking dry matter"] = (c, _) => c.PlayerBuckets.Bio!.BonusMatTypeIds = new() { 9 },
         ["dry bucket missing"] = (c, _) => c.PlayerBuckets.Dry = null,
+        ["mat text sending it to a bin that refuses it"] = (c, _) => c.MatsDB.Get(10)!.Description = "Des feuilles mortes. Riches en carbone : bac à verre.",
+        ["mat text without its answer"] = (c, _) => c.MatsDB.Get(5)!.Description = "Un journal plié.",
+        ["garden mat text sending it to a bin that refuses it"] = (c, _) => c.GardenMatsDB.Get(103)!.Description = "Des feuilles sèches : bac des recyclables.",
+        ["belt target called a poubelle"] = (c, _) => c.TutorialDB.Get(3)!.Text = "Ta poubelle est pleine !",
+        ["belt target called a seau"] = (c, _) => c.TutorialDB.Get(4)!.Text = "Ton jardinier part vider le seau.",
+        ["thousands apart with a plain space"] = (c, _) => c.AchievementDB.Get(7)!.Description = "Posséder 10 000 pièces.",
+        ["first tutorial round short of household waste"] = (_, s) => s.DefaultCollectivityConfiguration.DynamicBucketsConfiguration![3].BonusMatIds.RemoveAll(id => id is 25 or 34),
     };
 
     public static TheoryData<string, string, string, string> Cases => new()
@@ -66,6 +73,13 @@ public class CheckTests
         { "hero tool outside the hero's pictures", "catalogue/action-types.json", "ActionTypeEnum Cut", "HeroToolSpriteName" },
         { "bio bucket taking dry matter", "catalogue/player-buckets.json", "Bio", "BonusMatTypeIds" },
         { "dry bucket missing", "catalogue/player-buckets.json", "", "Dry" },
+        { "mat text sending it to a bin that refuses it", "catalogue/mats.json", "Id 10", "Description" },
+        { "mat text without its answer", "catalogue/mats.json", "Id 5", "Description" },
+        { "garden mat text sending it to a bin that refuses it", "catalogue/garden-mats.json", "Id 103", "Description" },
+        { "belt target called a poubelle", "catalogue/tutorial.json", "Id 3", "Text" },
+        { "belt target called a seau", "catalogue/tutorial.json", "Id 4", "Text" },
+        { "thousands apart with a plain space", "catalogue/achievements.json", "Id 7", "Description" },
+        { "first tutorial round short of household waste", "catalogue/mats.json", "", "Id" },
     };
 
     [Theory]

@@ -20,6 +20,13 @@ public class FrenchTextTests
     [InlineData("Pelle.", false, "must not end with punctuation")]
     [InlineData("Sort the waste into the bin.", true, "English word")]
     [InlineData(" Salade", false, "blanks")]
+    [InlineData("Le chou se plante en Juin.", true, "lower case")]
+    [InlineData("Plante-le en juin. Juillet est trop tard.", true, null)]
+    [InlineData("Posséder 10\u202f000 pièces à 95\u202f% d'efficacité.", true, null)]
+    [InlineData("Posséder 10 000 pièces.", true, "U+202F")]
+    [InlineData("Tourner à 95\u00A0% d'efficacité.", true, "U+202F")]
+    [InlineData("Jette-le dans la bonne poubelle.", true, "\"bac\"")]
+    [InlineData("Les bouteilles vont dans la borne à verre.", true, "\"bac\"")]
     public void Texts_follow_French_writing(string text, bool isSentence, string? fault)
     {
         var faults = FrenchText.Faults(text, isSentence).ToList();

@@ -1,0 +1,32 @@
+using System.Runtime;
+using System.Runtime.InteropServices;
+using Verdaline.Engine.Diagnostics;
+
+namespace Verdaline.Desktop.Hosting;
+
+/// <summary>
+/// Start-up leaves hundreds of megabytes of rasters, page buffers and parsed documents behind: one
+/// compacting collection once loading is over gives that memory back to the system.
+/// </summary>
+public static class MemoryAfterLoading
+{
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
+
+    private static void TrimNativeHeap()
+    {
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { /* another C library: nothing to trim */ }
+    }
+
+    public static void Compact()
+    {
+        var before = Environment.WorkingSet;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        // Native buffers freed during loading (rasterizer bitmaps, driver uploads) stay with the C allocator until trimmed.
+        if (OperatingSystem.IsLinux()) TrimNativeHeap();
+        DebugHelper.LogInfo($"Memory after loading: {Environment.WorkingSet / 1_000_000} MB resident ({before / 1_000_000} MB before), {GC.GetTotalMemory(false) / 1_000_000} MB managed");
+    }
+}

@@ -1,0 +1,138 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using Verdaline.Engine.Devices;
+using Verdaline.Engine.Diagnostics;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace Verdaline.Desktop.Pictures;
+
+/// <summary>
+/// The pictures of a folder read in the background: rasterized or read from the cache and packed into
+/// atlas pages off the frame thread, each page then uploaded a band of rows at a time on it. A page's
+/// pixels are dropped once uploaded.
+/// </summary>
+public sealed class PictureLoading : ILoadingWork
+{
+    /// <summary>Rows of a page uploaded in one go: 2 MB of a 2048-wide page.</summary>
+    public const int BAND_ROWS = 256;
+    private const float PREPARE_SHARE = 0.8f;
+
+    private readonly PictureLibrary _library;
+    private readonly ConcurrentQueue<AtlasPage> _pages = new();
+    private readonly ConcurrentQueue<(string Name, string Path)> _unreadable = new();
+    private readonly Task _preparing;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private int _files = 1;
+    private int _prepared;
+    private int _pagesMade;
+    private int _pagesUploaded;
+    private int _cached;
+    private AtlasPage? _current;
+    private Texture2D? _texture;
+    private int _uploadedRows;
+    private bool _reported;
+
+    public PictureLoading(PictureLibrary library, RasterCache cache, string folder, IReadOnlySet<string> skipped)
+    {
+        _library = library;
+        _preparing = Task.Run(() => Prepare(cache, folder, skipped));
+    }
+
+    /// <summary>How many pictures came from the disk cache (known once done).</summary>
+    public int FromCache => _cached;
+
+    public float Progress
+    {
+        get
+        {
+            if (IsDone) return 1f;
+            var prepared = PREPARE_SHARE * Volatile.Read(ref _prepared) / Math.Max(1, Volatile.Read(ref _files));
+            var made = Volatile.Read(ref _pagesMade);
+            return made == 0 ? prepared : prepared * 0.999f + (1f - PREPARE_SHARE) * _pagesUploaded / made;
+        }
+    }
+
+    public bool IsDone => _preparing.IsCompleted && _current is null && _pages.IsEmpty;
+
+    public void Continue(TimeSpan budget)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start) < budget && UploadBand()) { }
+        ReportProblems();
+    }
+
+    public void Finish()
+    {
+        _preparing.GetAwaiter().GetResult();
+        while (UploadBand()) { }
+        ReportProblems();
+    }
+
+    private void Prepare(RasterCache cache, string folder, IReadOnlySet<string> skipped)
+    {
+        if (!Directory.Exists(folder))
+        {
+            DebugHelper.LogWarning($"Pictures folder {folder} does not exist; every picture will be a placeholder");
+            return;
+        }
+        var files = Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories)
+            .Select(path => (Name: PictureLibrary.NameOf(folder, path), Path: path))
+            .Where(f => !skipped.Contains(f.Name))
+            .OrderBy(f => f.Name, StringComparer.Ordinal)
+            .ToArray();
+        Volatile.Write(ref _files, Math.Max(1, files.Length));
+        var rasters = new PictureRaster?[files.Length];
+        Parallel.For(0, files.Length, i =>
+        {
+            var (raster, fromCache) = PictureLibrary.LoadOne(cache, files[i].Path);
+            rasters[i] = raster;
+            if (raster is null) _unreadable.Enqueue(files[i]);
+            if (fromCache) Interlocked.Increment(ref _cached);
+            Interlocked.Increment(ref _prepared);
+        });
+        foreach (var group in Enumerable.Range(0, files.Length).Where(i => rasters[i] is not null).GroupBy(i => PictureLibrary.FolderOf(files[i].Name)))
+        {
+            var members = group.ToList();
+            foreach (var page in AtlasPage.Pack(members.Select(i => (files[i].Name, rasters[i]!)).ToList(), PictureLibrary.PAGE_SIDE))
+            {
+                _pages.Enqueue(page);
+                Interlocked.Increment(ref _pagesMade);
+            }
+            // The rasters live on in the pages only.
+            foreach (var i in members) rasters[i] = null;
+        }
+    }
+
+    /// <summary>Uploads the next band of rows; false when nothing is ready.</summary>
+    private bool UploadBand()
+    {
+        if (_current is null)
+        {
+            if (!_pages.TryDequeue(out _current)) return false;
+            _texture = _library.CreateTexture(_current.Width, _current.Height);
+            _uploadedRows = 0;
+        }
+        var page = _current;
+        var rows = Math.Min(BAND_ROWS, page.Height - _uploadedRows);
+        var row = page.Width * 4;
+        _texture!.SetData(0, new Rectangle(0, _uploadedRows, page.Width, rows), page.Pixels, _uploadedRows * row, rows * row);
+        _uploadedRows += rows;
+        if (_uploadedRows < page.Height) return true;
+        foreach (var (name, source, size) in page.Pictures) _library.SetRegion(name, new PictureRegion(_texture, source, size));
+        _current = null;
+        _texture = null;
+        _pagesUploaded++;
+        return true;
+    }
+
+    private void ReportProblems()
+    {
+        while (_unreadable.TryDequeue(out var file)) _library.ReportUnreadable(file.Name, file.Path);
+        if (_reported || !IsDone) return;
+        _reported = true;
+        if (_preparing.Exception is { } failed) DebugHelper.LogError("The pictures could not be read: " + failed.GetBaseException().Message);
+        DebugHelper.LogInfo($"{_library.Count} pictures ready in {_clock.ElapsedMilliseconds} ms ({_cached} from the cache)");
+    }
+}

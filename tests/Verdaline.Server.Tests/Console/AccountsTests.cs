@@ -1,0 +1,103 @@
+using Microsoft.EntityFrameworkCore;
+using Microsoft.Playwright;
+using Verdaline.Server.Console;
+using Verdaline.Server.Console.Pages;
+using Verdaline.Server.Tests.Infrastructure;
+
+namespace Verdaline.Server.Tests.Console;
+
+public class AccountsTests
+{
+    private const string ADMIN = "admin@collectivite.example";
+    private const string ADMIN_PASSWORD = "Composteur2026Vert";
+    private const string STAFF = "tri@lutece.example";
+    private const string STAFF_PASSWORD = "Epluchures99Bio";
+
+    [BrowserTheory]
+    [OnSqlite]
+    [OnPostgres]
+    public async Task An_administrator_creates_an_authority_and_its_account_which_then_works_on_that_authority_only(string provider)
+    {
+        await using var server = await RunningServer.StartAsync(provider);
+        await using var console = await ConsoleSession.OpenAsync(server);
+        await console.CreateAdministratorAsync(ADMIN, ADMIN_PASSWORD);
+        var page = console.Page;
+
+        await page.GotoAsync("console/admin/accounts");
+        Assert.EndsWith("/console/login?ReturnUrl=%2Fconsole%2Fadmin%2Faccounts", page.Url);
+        await console.ShotAsync("login");
+        await console.LogInAsync(ADMIN, ADMIN_PASSWORD);
+        Assert.EndsWith("/console/", page.Url);
+
+        await page.GotoAsync("console/admin/authorities");
+        await page.GetByLabel("Nom").FillAsync("Communauté <script>alert(1)</script> du Val");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Créer la collectivité" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Status)).ToContainTextAsync("est créée sous le numéro 5");
+        await Assertions.Expect(page.GetByRole(AriaRole.Cell, new() { Name = "Communauté <script>alert(1)</script> du Val" })).ToBeVisibleAsync();
+        await console.ShotAsync("authorities");
+
+        await page.GotoAsync("console/admin/accounts");
+        await page.GetByLabel("Adresse électronique").FillAsync(STAFF);
+        await page.GetByLabel("Mot de passe").FillAsync("court");
+        await page.GetByLabel("Collectivité").SelectOptionAsync(new SelectOptionValue { Label = "Collectivité de démonstration de Lutèce" });
+        await page.GetByRole(AriaRole.Button, new() { Name = "Créer le compte" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Alert).First).ToContainTextAsync("au moins 10 caractères");
+        await page.GetByLabel("Adresse électronique").FillAsync(STAFF);
+        await page.GetByLabel("Mot de passe").FillAsync(STAFF_PASSWORD);
+        await page.GetByLabel("Collectivité").SelectOptionAsync(new SelectOptionValue { Label = "Collectivité de démonstration de Lutèce" });
+        await page.GetByRole(AriaRole.Button, new() { Name = "Créer le compte" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Status)).ToContainTextAsync($"Le compte {STAFF} est créé.");
+        await console.ShotAsync("accounts");
+        await console.LogOutAsync();
+
+        await console.LogInAsync(STAFF, STAFF_PASSWORD);
+        await Assertions.Expect(page.Locator("main")).ToContainTextAsync("Vous travaillez pour Collectivité de démonstration de Lutèce");
+        await console.ShotAsync("home");
+        var denied = await page.GotoAsync("console/admin/accounts");
+        Assert.Equal(403, denied!.Status);
+
+        await using var db = server.OpenDatabase();
+        var account = await db.Users.SingleAsync(u => u.Email == STAFF);
+        Assert.Equal(1, account.CollectivityId);
+        Assert.NotEqual(STAFF_PASSWORD, account.PasswordHash);
+        Assert.Equal(["Collectivité créée", "Compte créé"], await db.AuditEntries.Where(e => e.UserEmail == ADMIN).OrderBy(e => e.Id).Select(e => e.Action).ToListAsync());
+    }
+
+    [BrowserTheory]
+    [OnSqlite]
+    [OnPostgres]
+    public async Task Five_wrong_passwords_lock_the_account_even_against_the_right_one(string provider)
+    {
+        await using var server = await RunningServer.StartAsync(provider);
+        await using var console = await ConsoleSession.OpenAsync(server);
+        await console.CreateAdministratorAsync(ADMIN, ADMIN_PASSWORD);
+
+        for (var attempt = 1; attempt <= ConsoleSetup.MAX_FAILED_LOGINS; attempt++)
+        {
+            await console.LogInAsync(ADMIN, "Mauvais" + attempt + "MotDePasse");
+            await Assertions.Expect(console.Page.GetByRole(AriaRole.Alert))
+                .ToHaveTextAsync(attempt < ConsoleSetup.MAX_FAILED_LOGINS ? LoginModel.WRONG : LoginModel.LOCKED);
+        }
+        await console.LogInAsync(ADMIN, ADMIN_PASSWORD);
+
+        await Assertions.Expect(console.Page.GetByRole(AriaRole.Alert)).ToHaveTextAsync(LoginModel.LOCKED);
+        await console.ShotAsync("locked");
+        var home = await console.Page.GotoAsync("console/");
+        Assert.EndsWith("/console/login?ReturnUrl=%2Fconsole%2F", home!.Url);
+    }
+
+    [Fact]
+    public async Task The_command_refuses_to_create_an_administrator_without_a_password()
+    {
+        await using var server = await RunningServer.StartAsync("Sqlite");
+        var output = new StringWriter();
+
+        var code = await Verdaline.Server.Console.Accounts.CreateAdminCommand.RunAsync(server.Services, ADMIN, () => "", output);
+
+        Assert.Equal(1, code);
+        await using var db = server.OpenDatabase();
+        Assert.False(await db.Users.AnyAsync());
+        Assert.Equal("admin@x.example", Verdaline.Server.Console.Accounts.CreateAdminCommand.EmailFrom(["--urls", "http://127.0.0.1:0", "--create-admin", "admin@x.example"]));
+        Assert.Null(Verdaline.Server.Console.Accounts.CreateAdminCommand.EmailFrom(["--urls", "http://127.0.0.1:0"]));
+    }
+}
