@@ -64,6 +64,7 @@ public static class InsectsPanelBuilder
         {
             game.Calendar.MiniGameShown += (_, _) => panel.SetActive(true);
             navigation.DisruptiveDisplaysCheckRequested += (_, _) => game.Calendar.ShowMiniGameWhenDue();
+            navigation.OnHideCurrentPanelEndedEvent += (_, _) => game.Calendar.ShowMiniGameWhenDue();
         }
         return controller;
     }

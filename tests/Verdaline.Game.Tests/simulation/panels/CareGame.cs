@@ -25,7 +25,8 @@ public sealed class CareGame
     public const int DRY_SILO = 11, BIO_BUCKET = 12;
     public const int HARVEST = 0, LEAVES = 3;
     public const int HARVEST_MAT = 100, LEAVES_MAT = 101;
-    public const int COMPOSTER = 0, BANANA = 9;
+    public const int COMPOSTER = 0, BANANA = 9, BENCH = 3;
+    public const string BENCH_NAME = "Banc";
     public const string COMPOSTER_NAME = "Bac en bois";
     public const string BANANA_NAME = "Bananier";
 
@@ -40,6 +41,7 @@ public sealed class CareGame
         Record.HasFinishedTutorial = true;
         Record.Money = 100f;
         Record.QuickHelpMessagesIdSeen = [2];
+        Record.MonthsBeforeMinigame = 6;
         TimeManager.Init();
     }
 
@@ -74,6 +76,8 @@ public sealed class CareGame
         Terrain.ComposterInstances.Add(composter);
         return composter;
     }
+
+    public void AddBench(int x, int y) => Terrain.DecorationInstances.Add(new DecorationInstance(BENCH, new TileCoordinates(x, y)));
 
     public VegetableInstance AddVegetable(int x = 10, int y = 14)
     {
@@ -121,7 +125,7 @@ public sealed class CareGame
 
     private static CatalogueDatabases Catalogue() => new()
     {
-        HouseLevelsDB = new HouseLevelsDB { Database = [new HouseLevel { Id = 0, Level = 1, MonthDurationInSeconds = 600 }] },
+        HouseLevelsDB = new HouseLevelsDB { Database = [new HouseLevel { Id = 0, Level = 1, MonthDurationInSeconds = 600, SpriteWithCollider = new SpriteWithCollider { Sprite = "buildings/house-1" } }] },
         WorkshopLevelsDB = new WorkshopLevelsDB
         {
             Database = Enumerable.Range(1, 3).Select(level => new WorkshopLevel { Id = level - 1, Level = level, MaxCompostVolume = 100f, MaxWaterVolume = 50f, OxygenLossCoef = 1f }).ToList(),
@@ -176,6 +180,11 @@ public sealed class CareGame
                     ],
                 },
             ],
+        },
+        DecorationsDB = new DecorationsDB { Database = [new Decoration { Id = BENCH, Name = BENCH_NAME, IsoObject = Iso(1, 1, "decorations/bench") }] },
+        WasteDropOffsDB = new WasteDropOffsDB
+        {
+            Database = Enumerable.Range(0, 4).Select(i => new WasteDropOff { Id = i, SpriteIsoBack = $"dropoffs/dropoff-{i}-back", SpriteIsoFront = $"dropoffs/dropoff-{i}-front" }).ToList(),
         },
         CompostersDB = new CompostersDB { Database = [new Composter { Id = COMPOSTER, Name = COMPOSTER_NAME, MaxVolume = 40f, IsoObject = Iso(2, 2, "composters/wooden-composter") }] },
         InsectDB = new InsectDB
