@@ -1,3 +1,4 @@
+using Verdaline.Game.Ui;
 using Verdaline.Game.Actions;
 using Verdaline.Game.Core;
 using Verdaline.Game.Simulation;
@@ -217,7 +218,7 @@ public sealed class ComposterPanelTests
         for (var i = 0; i < 3; i++) game.Click(PANEL + "NMatsPanel/Button");
         Assert.Equal((2, true), Assert.Single(tutorial.Steps));
         game.Click(PANEL + "CloseButton");
-        Assert.Same(game.Navigation.ComposterPanel, game.Navigation.CurrentPanel);
+        Assert.Same(game.Navigation.Panels.Node(PanelIds.COMPOSTER), game.Navigation.CurrentPanel);
 
         panel.EndTutorial();
         Assert.All(panel.View.OperationButtons, b => Assert.True(b!.Interactable));
