@@ -21,8 +21,7 @@ public class BeltFrameBenchmarks
     {
         var content = BenchGarden.ContentDir();
         _host = new HeadlessHost();
-        GameServices.Use(_host.Devices, _host.Clock);
-        UserDataManager.Clear();
+        GameSession.Begin(_host, seed: 7);
         var settings = SettingsLoader.LoadFromContent(content);
         // The mats stay on the belt however long the run.
         settings.BeltMatDiesX = float.MaxValue;

@@ -27,8 +27,7 @@ public class GardenFrameBenchmarks
     {
         var content = ContentFolder();
         _host = new HeadlessHost();
-        GameServices.Use(_host.Devices, _host.Clock);
-        UserDataManager.Clear();
+        GameSession.Begin(_host, seed: 7);
         DBManager.Register(SettingsLoader.LoadFromContent(content), CatalogueLoader.LoadAll(content));
         var record = UserDataManager.UserData;
         record.Reset();

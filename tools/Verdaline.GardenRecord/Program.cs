@@ -26,7 +26,7 @@ if (contentDir is null)
 Directory.CreateDirectory(dataDir);
 using var store = new SqlitePreferenceStore(Path.Combine(dataDir, Verdaline.Desktop.Program.PREFERENCES_FILE));
 var host = new HeadlessHost(preferences: store, startUtc: new DesktopDeviceInfo(dataDir).UtcNow);
-GameServices.Use(host.Devices, host.Clock, dataDir);
+GameSession.Begin(host, dataDir);
 DBManager.Register(SettingsLoader.LoadFromContent(contentDir), CatalogueLoader.LoadAll(contentDir));
 TimeManager.Init();
 

@@ -188,24 +188,27 @@ public sealed class SceneRenderer : IDisposable
         var quad = new ScreenQuad(FrameTransforms.VisualToScreen(boxSize, text.Pivot, entry.IsUi, nodeToScreen));
         var exact = text.FontSize * quad.UnitScale;
         if (exact < MIN_FONT_PIXELS) return;
-        var pixels = (int)MathF.Round(exact);
+        var pixels = _fonts.SizeFor(exact);
         var font = _fonts.Get(text.Face, pixels);
         var scale = new XnaVector2(exact / pixels);
         var rotation = quad.Rotation;
         var fill = Premultiply(color);
         XnaColor? outline = text.OutlineColor is { } o ? Premultiply(o * entry.Tint) : null;
-        var outlinePixels = text.OutlineWidth * quad.UnitScale;
+        // Whole-pixel offsets keep the outline as sharp as the letters it rings.
+        var outlinePixels = text.OutlineWidth > 0f ? MathF.Max(1f, MathF.Round(text.OutlineWidth * quad.UnitScale * 0.75f)) : 0f;
         var lines = block.Lines;
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             if (line.Text.Length == 0) continue;
             var at = quad.Transform(line.Offset);
+            // Unrotated text on whole pixels: linear sampling between pixels would blur every stroke.
+            if (rotation == 0f) at = new SysVector2(MathF.Round(at.X), MathF.Round(at.Y));
             if (outline is { } outlineColor && outlinePixels > 0f)
             {
                 foreach (var d in OutlineDirections)
                 {
-                    var shifted = at + d * outlinePixels * 0.75f;
+                    var shifted = at + d * outlinePixels;
                     font.DrawText(_batch, line.Text, new XnaVector2(shifted.X, shifted.Y), outlineColor, rotation, XnaVector2.Zero, scale);
                 }
             }

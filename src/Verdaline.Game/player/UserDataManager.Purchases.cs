@@ -7,10 +7,10 @@ namespace Verdaline.Game.Player;
 public static partial class UserDataManager
 {
     /// <summary>A bought object entered the garden or a bought tool the workshop (the achievements listen here).</summary>
-    public static event EventHandler? ItemBought;
+    public static event EventHandler? ItemBought { add => Events.ItemBought += value; remove => Events.ItemBought -= value; }
 
     /// <summary>A building went up a level.</summary>
-    public static event EventHandler<Instance>? BuildingImproved;
+    public static event EventHandler<Instance>? BuildingImproved { add => Events.BuildingImproved += value; remove => Events.BuildingImproved -= value; }
 
     /// <summary>Puts a bought vegetable, decoration or composter in the garden; false for any other object.</summary>
     public static bool AddToGarden(Instance instance)
@@ -32,8 +32,8 @@ public static partial class UserDataManager
                 DebugHelper.LogWarning("UserDataManager AddToGarden : unknown instance type");
                 return false;
         }
-        ItemBought?.Invoke(null, EventArgs.Empty);
-        ShopChanged?.Invoke(null, EventArgs.Empty);
+        Events.ItemBought?.Invoke(null, EventArgs.Empty);
+        Events.ShopChanged?.Invoke(null, EventArgs.Empty);
         return true;
     }
 
@@ -42,8 +42,8 @@ public static partial class UserDataManager
         var workshop = UserData.TerrainData.WorkshopInstance;
         if (workshop is null || workshop.HasTool(toolId)) return;
         workshop.AddTool(toolId);
-        ItemBought?.Invoke(null, EventArgs.Empty);
-        ShopChanged?.Invoke(null, EventArgs.Empty);
+        Events.ItemBought?.Invoke(null, EventArgs.Empty);
+        Events.ShopChanged?.Invoke(null, EventArgs.Empty);
     }
 
     /// <summary>Gives the building the level record's id; the caps of that level hold from now on.</summary>
@@ -55,7 +55,7 @@ public static partial class UserDataManager
             case WorkshopInstance workshop: workshop.WorkshopLevelId = levelId; break;
             default: return;
         }
-        BuildingImproved?.Invoke(null, building);
-        ShopChanged?.Invoke(null, EventArgs.Empty);
+        Events.BuildingImproved?.Invoke(null, building);
+        Events.ShopChanged?.Invoke(null, EventArgs.Empty);
     }
 }

@@ -4,6 +4,7 @@ using Verdaline.Game.Player;
 using Verdaline.Game.Shop;
 using Verdaline.Game.Simulation;
 using Verdaline.Game.Tests.Core;
+using Verdaline.Game.Ui;
 using Verdaline.Game.World;
 using Verdaline.Game.World.View;
 
@@ -65,7 +66,7 @@ public sealed class PurchaseScenarioTests
         game.Record.Money = 200f;
         var workshop = game.Record.TerrainData.WorkshopInstance!;
         var score = game.Record.Score;
-        var improve = game.Navigation.ImprovePanel!;
+        var improve = game.Navigation.Panels.Node(PanelIds.IMPROVE)!;
         improve.SetActive(true);
         improve.GetComponent<ImproveController>()!.Setup(workshop);
         game.Run(1f);

@@ -79,9 +79,9 @@ public static class ShopPanelBuilder
         shop.WaitingText.Node.SetActive(false);
         shop.ItemViewFactory = ShopItemViewBuilder.Build;
         panel.AddComponent(new CanvasPanelDisplayer { Controllers = controllers });
-        navigation.ShopPanel = panel;
+        navigation.Panels.Register(new GamePanel(PanelIds.SHOP, panel));
 
-        if (navigation.ShopButton is { } shopButton) shop.ShopButton = Badge(shopButton, shop);
+        if (navigation.Buttons?.ShopButton is { } shopButton) shop.ShopButton = Badge(shopButton, shop);
         return shop;
     }
 

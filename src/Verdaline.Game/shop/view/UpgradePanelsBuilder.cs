@@ -39,7 +39,7 @@ public static class UpgradePanelsBuilder
         (improve.MoneyOnlyPrice, improve.MoneyOnlyPriceText) = Price(button.Node, "MoneyOnlyPrice", GardenPanelWidgets.MONEY_ICON, 110f);
         (improve.MoneyPrice, improve.MoneyPriceText) = Price(button.Node, "MoneyPrice", GardenPanelWidgets.MONEY_ICON, 60f);
         (improve.CompostPrice, improve.CompostPriceText) = Price(button.Node, "CompostPrice", GardenPanelWidgets.COMPOST_ICON, 170f);
-        navigation.ImprovePanel = panel;
+        navigation.Panels.Register(new GamePanel(PanelIds.IMPROVE, panel));
         return improve;
     }
 
@@ -47,7 +47,7 @@ public static class UpgradePanelsBuilder
     {
         var (panel, _, title, icons, first, second) = Frame(uiRoot, controllers, navigation, InfoController.NODE_NAME);
         var info = panel.AddComponent(new InfoController { Title = title, ElementsPanel = icons, FirstText = first, SecondText = second, IconFactory = Icon });
-        navigation.InfoPanel = panel;
+        navigation.Panels.Register(new GamePanel(PanelIds.INFO, panel));
         return info;
     }
 

@@ -60,10 +60,12 @@ public static class InsectsPanelBuilder
 
         panel.AddComponent(new CanvasPanelDisplayer { Controllers = controllers });
         panel.AddComponent(controller);
+        navigation.Panels.Register(new GamePanel(InsectsController.NODE_NAME, panel));
         if (game is not null)
         {
             game.Calendar.MiniGameShown += (_, _) => panel.SetActive(true);
-            navigation.DisruptiveDisplaysCheckRequested += (_, _) => game.Calendar.ShowMiniGameWhenDue();
+            navigation.DisruptiveDisplays.TurnOffered += (_, _) => game.Calendar.ShowMiniGameWhenDue();
+            navigation.OnHideCurrentPanelEndedEvent += (_, _) => game.Calendar.ShowMiniGameWhenDue();
         }
         return controller;
     }
