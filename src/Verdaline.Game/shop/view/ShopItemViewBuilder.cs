@@ -25,7 +25,7 @@ public static class ShopItemViewBuilder
             ShopItemTypeEnum.Decoration => item.AddComponent(new DecorationShopItemController()),
             _ => item.AddComponent(new ComposterShopItemController()),
         };
-        view.Name = ScreenWidgets.Text(item, "Name", "", new Vector2(12f, 14f), new Vector2(size.X - 24f, 52f), 20f, face: FontFace.Title);
+        view.Name = ScreenWidgets.Text(item, "Name", "", new Vector2(12f, 14f), new Vector2(size.X - 24f, 56f), 22f, face: FontFace.Title);
         view.Image = UiFactory.Panel(item, "Image", ImagePosition, ImageSize, Color.White);
         view.Image.Visual.PreserveAspect = true;
         view.ImageOrigin = ImagePosition;
@@ -33,7 +33,7 @@ public static class ShopItemViewBuilder
         if (view is VegetableShopItemController vegetable)
         {
             ScreenWidgets.Icon(item, "DateIcon", "ui/icon-calendar", new Vector2(16f, 228f), 28f);
-            vegetable.DieDateText = ScreenWidgets.Text(item, "DieDateText", "", new Vector2(48f, 228f), new Vector2(size.X - 60f, 28f), 17f, TextAlignment.Left, FontFace.Body);
+            vegetable.DieDateText = ScreenWidgets.Text(item, "DieDateText", "", new Vector2(48f, 228f), new Vector2(size.X - 56f, 28f), 20f, TextAlignment.Left, FontFace.Body);
             vegetable.NeedsSubPanel = new Node("NeedsSubPanel") { LocalPosition = new Vector2(20f, 262f) };
             item.AddChild(vegetable.NeedsSubPanel);
             vegetable.ProductionsSubPanel = new Node("ProductionsSubPanel") { LocalPosition = new Vector2(150f, 262f) };
@@ -41,24 +41,24 @@ public static class ShopItemViewBuilder
         }
         else
         {
-            view.Description = ScreenWidgets.Text(item, "Description", "", new Vector2(14f, 226f), new Vector2(size.X - 28f, 70f), 15f, TextAlignment.Center, FontFace.Body);
+            view.Description = ScreenWidgets.Text(item, "Description", "", new Vector2(12f, 224f), new Vector2(size.X - 24f, 74f), 20f, TextAlignment.Center, FontFace.Body);
         }
         if (view is ComposterShopItemController composter)
         {
-            ScreenWidgets.Text(item, "MaxVolumeLabel", "Contenance :", new Vector2(20f, 298f), new Vector2(130f, 24f), 16f, TextAlignment.Left, FontFace.Body);
-            composter.MaxVolumeValue = ScreenWidgets.Text(item, "MaxVolumeValue", "", new Vector2(150f, 298f), new Vector2(100f, 24f), 16f, TextAlignment.Left);
+            ScreenWidgets.Text(item, "MaxVolumeLabel", "Contenance :", new Vector2(20f, 298f), new Vector2(140f, 24f), 20f, TextAlignment.Left, FontFace.Body);
+            composter.MaxVolumeValue = ScreenWidgets.Text(item, "MaxVolumeValue", "", new Vector2(164f, 298f), new Vector2(90f, 24f), 20f, TextAlignment.Left);
         }
         if (view is not ToolShopItemController)
         {
             var group = new Node("MaxAllowed") { LocalPosition = new Vector2(20f, 322f) };
             item.AddChild(group);
-            ScreenWidgets.Text(group, "InGarden", "Dans ton jardin :", Vector2.Zero, new Vector2(150f, 24f), 16f, TextAlignment.Left, FontFace.Body);
-            view.NbBought = ScreenWidgets.Text(group, "NbBought", "0", new Vector2(150f, 0f), new Vector2(30f, 24f), 18f, TextAlignment.Right);
-            ScreenWidgets.Text(group, "Slash", "/", new Vector2(180f, 0f), new Vector2(16f, 24f), 18f);
-            view.NbMax = ScreenWidgets.Text(group, "NbMax", "0", new Vector2(196f, 0f), new Vector2(30f, 24f), 18f, TextAlignment.Left);
+            ScreenWidgets.Text(group, "InGarden", "Au jardin :", Vector2.Zero, new Vector2(130f, 24f), 20f, TextAlignment.Left, FontFace.Body);
+            view.NbBought = ScreenWidgets.Text(group, "NbBought", "0", new Vector2(120f, 0f), new Vector2(40f, 24f), 20f, TextAlignment.Right);
+            ScreenWidgets.Text(group, "Slash", "/", new Vector2(162f, 0f), new Vector2(20f, 24f), 20f);
+            view.NbMax = ScreenWidgets.Text(group, "NbMax", "0", new Vector2(184f, 0f), new Vector2(40f, 24f), 20f, TextAlignment.Left);
             view.MaxAllowed = group;
         }
-        view.StatusText = ScreenWidgets.Text(item, "StatusText", "", new Vector2(10f, 348f), new Vector2(size.X - 20f, 26f), 16f);
+        view.StatusText = ScreenWidgets.Text(item, "StatusText", "", new Vector2(8f, 346f), new Vector2(size.X - 16f, 30f), 20f);
         view.StatusText.TextColor = ScreenWidgets.Alert;
 
         var button = ScreenWidgets.TextButton(item, "BuyButton", BUY_TEXT, new Vector2(20f, 384f), new Vector2(size.X - 40f, 70f));

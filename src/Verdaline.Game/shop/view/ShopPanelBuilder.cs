@@ -88,12 +88,12 @@ public static class ShopPanelBuilder
     /// <summary>The count of items on offer over the shop button, a red badge behind it when it grew.</summary>
     private static ShopButtonController Badge(Node button, ShopController shop)
     {
-        var badge = UiFactory.Panel(button, "BadgePanel", new Vector2(-26f, -40f), new Vector2(136f, 36f), Color.White, ScreenWidgets.PANEL);
+        var badge = UiFactory.Panel(button, "BadgePanel", new Vector2(-40f, -42f), new Vector2(164f, 38f), Color.White, ScreenWidgets.PANEL);
         badge.SetSlices(14f, 14f, 14f, 14f);
         badge.Node.ReceivesInput = false;
         var alert = ScreenWidgets.Icon(badge.Node, "AlertImage", "ui/badge", new Vector2(-2f, -4f), 44f).Node;
-        var number = ScreenWidgets.Text(badge.Node, "NumberText", "0", new Vector2(4f, 4f), new Vector2(40f, 28f), 22f);
-        var caption = ScreenWidgets.Text(badge.Node, "CaptionText", ShopTexts.AVAILABLE_ONE, new Vector2(46f, 8f), new Vector2(88f, 22f), 15f, TextAlignment.Left);
+        var number = ScreenWidgets.Text(badge.Node, "NumberText", "0", new Vector2(2f, 5f), new Vector2(40f, 28f), 22f);
+        var caption = ScreenWidgets.Text(badge.Node, "CaptionText", ShopTexts.AVAILABLE_ONE, new Vector2(46f, 6f), new Vector2(114f, 26f), 20f, TextAlignment.Left);
         alert.SetActive(false);
         return button.AddComponent(new ShopButtonController { BadgePanel = badge.Node, NumberText = number, CaptionText = caption, AlertImage = alert, Shop = shop });
     }

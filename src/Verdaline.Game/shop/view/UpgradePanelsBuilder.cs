@@ -72,11 +72,11 @@ public static class UpgradePanelsBuilder
             SoundManager.PlayButtonSound();
             navigation.OnHideCurrentPanel();
         }, "ui/icon-close");
-        var first = ScreenWidgets.Text(card, "FirstText", "", new Vector2(50f, 60f), new Vector2(CardSize.X - 100f, 330f), 21f, TextAlignment.Left, FontFace.Body);
+        var first = ScreenWidgets.Text(card, "FirstText", "", new Vector2(50f, 60f), new Vector2(CardSize.X - 100f, 330f), 22f, TextAlignment.Left, FontFace.Body);
         var icons = new Node("ElementsPanel") { LocalPosition = new Vector2(70f, 176f) };
         card.AddChild(icons);
         icons.AddComponent(new HorizontalLayout { Spacing = 12f });
-        var second = ScreenWidgets.Text(card, "SecondText", "", new Vector2(50f, 394f), new Vector2(CardSize.X - 100f, 96f), 21f, TextAlignment.Left, FontFace.Body);
+        var second = ScreenWidgets.Text(card, "SecondText", "", new Vector2(50f, 394f), new Vector2(CardSize.X - 100f, 96f), 22f, TextAlignment.Left, FontFace.Body);
         second.TextColor = ScreenWidgets.Leaf;
         panel.AddComponent(new CanvasPanelDisplayer { Controllers = controllers });
         return (panel, card, title, icons, first, second);
