@@ -78,6 +78,7 @@ public static class ConsoleSetup
         services.AddSingleton(new MatCatalogue(ContentDirectory(configuration)));
         services.AddScoped<AuditTrail>();
         services.AddScoped<RulesEditor>();
+        services.AddScoped<Figures.PlayerFigures>();
         return services;
     }
 

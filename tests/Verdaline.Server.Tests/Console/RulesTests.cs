@@ -59,6 +59,12 @@ public class RulesTests
         await page.GetByRole(AriaRole.Button, new() { Name = "Publier une nouvelle version" }).ClickAsync();
         await Assertions.Expect(page.GetByRole(AriaRole.Status)).ToContainTextAsync("La version 5 est publiée");
 
+        await page.GotoAsync("console/audit");
+        await Assertions.Expect(page.Locator("main table")).ToContainTextAsync("Consignes publiées en version 5");
+        await Assertions.Expect(page.Locator("main table")).ToContainTextAsync("Consignes publiées en version 4");
+        await Assertions.Expect(page.Locator("main table")).ToContainTextAsync(LUTECE_STAFF);
+        await console.ShotAsync("audit");
+
         var restored = await FetchWithTheGameAsync(server);
         Assert.Equal(5, restored.Version);
         Assert.Equal(new RgbaColor(255, 205, 0, 255), restored.Rules.GetBucket(10)!.Color);

@@ -102,7 +102,7 @@ public static class ComposterPanelBuilder
         v.UpturnMessage = upturn;
 
         var controller = panel.AddComponent(new ComposterController { View = v, Game = game, Navigation = navigation, Terrain = terrain });
-        navigation.ComposterPanel = panel;
+        navigation.Panels.Register(new GamePanel(PanelIds.COMPOSTER, panel, PanelLayerEnum.OverMainScreen));
         return controller;
     }
 
@@ -113,7 +113,7 @@ public static class ComposterPanelBuilder
         card.AddChild(row);
         ScreenWidgets.Icon(row, "Icon", picture, Vector2.Zero, 40f);
         ScreenWidgets.Text(row, "Name", word, new Vector2(46f, 4f), new Vector2(200f, 32f), 22f, TextAlignment.Left);
-        ScreenWidgets.Text(row, "UnbrewedName", "à griffer :", new Vector2(218f, 8f), new Vector2(92f, 28f), 18f, TextAlignment.Right);
+        ScreenWidgets.Text(row, "UnbrewedName", "à griffer :", new Vector2(218f, 8f), new Vector2(92f, 28f), 20f, TextAlignment.Right);
         var volume = ScreenWidgets.Text(row, "VolumeText", "0", new Vector2(312f, 4f), new Vector2(44f, 32f), 22f, TextAlignment.Left);
         var gauge = ScreenWidgets.Gauge(row, "BucketGauge", new Vector2(0f, 44f), fill);
         var icons = new Node("UnbrewedIcons") { LocalPosition = new Vector2(4f, 84f) };

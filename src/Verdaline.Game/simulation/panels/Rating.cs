@@ -12,6 +12,6 @@ public readonly record struct Rating(int Full, bool Half, int Empty)
         var full = (int)MathF.Floor(value);
         if (full > ICONS) throw new InvalidOperationException(kind + " " + name + " has a display value of " + full);
         var half = value - full >= 0.5f;
-        return new Rating(full, half, ICONS - full - (half ? 1 : 0));
+        return new Rating(full, half, Math.Max(ICONS - full - (half ? 1 : 0), 0));
     }
 }

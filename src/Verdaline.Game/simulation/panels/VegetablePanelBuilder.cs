@@ -48,12 +48,12 @@ public static class VegetablePanelBuilder
             var toolImage = button.Node.Find("Icon")!.GetComponent<Image>()!;
             var matImage = ScreenWidgets.Icon(button.Node, "GardenMat", "ui/production-harvest-filled", new Vector2(HarvestButton.X - 40f, 4f), 34f);
             var label = button.Node.Find("Label")!.GetComponent<Label>()!;
-            label.FontSize = 18f;
+            label.FontSize = 20f;
             v.ProductionButtons[i] = button.Node.AddComponent(new VegetableProductionActionButtonController { ToolImage = toolImage, Text = label, GardenMatImage = matImage });
         }
 
         var controller = panel.AddComponent(new VegetableController { View = v, Game = game, Navigation = navigation, Terrain = terrain });
-        navigation.VegetablePanel = panel;
+        navigation.Panels.Register(new GamePanel(PanelIds.VEGETABLE, panel, PanelLayerEnum.OverMainScreen));
         if (terrain is not null)
             terrain.CloseVegetablePanelOf = vegetable =>
             {

@@ -1,3 +1,4 @@
+using Verdaline.Engine.Devices;
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.UI;
@@ -25,7 +26,8 @@ public sealed class CareGame
     public const int DRY_SILO = 11, BIO_BUCKET = 12;
     public const int HARVEST = 0, LEAVES = 3;
     public const int HARVEST_MAT = 100, LEAVES_MAT = 101;
-    public const int COMPOSTER = 0, BANANA = 9;
+    public const int COMPOSTER = 0, BANANA = 9, BENCH = 3;
+    public const string BENCH_NAME = "Banc";
     public const string COMPOSTER_NAME = "Bac en bois";
     public const string BANANA_NAME = "Bananier";
 
@@ -40,6 +42,7 @@ public sealed class CareGame
         Record.HasFinishedTutorial = true;
         Record.Money = 100f;
         Record.QuickHelpMessagesIdSeen = [2];
+        Record.MonthsBeforeMinigame = 6;
         TimeManager.Init();
     }
 
@@ -49,12 +52,19 @@ public sealed class CareGame
     public TerrainData Terrain => Record.TerrainData;
     public WorkshopInstance Workshop => Terrain.WorkshopInstance!;
     public GameController Controller { get; private set; } = null!;
+    public HeroController Hero { get; private set; } = null!;
+
+    /// <summary>The action sounds played so far, in order.</summary>
+    public IEnumerable<string> ActionSoundsPlayed => Host.Sound.Plays.Select(p => p.Clip.Name).Where(n => n.StartsWith("actions/", StringComparison.Ordinal));
+
+    /// <summary>The tool the gardener holds, by its template's name; null when his hands are empty.</summary>
+    public string? HeldTool => Descendants(Hero.Node).FirstOrDefault(n => n.Name.EndsWith("_" + HeroView.SE_FRONT_ARM_TOOL, StringComparison.Ordinal))?.Name;
     public NavigationController Navigation => Controller.Navigation!;
     public TerrainController TerrainView => Controller.Terrain!;
-    public ComposterController ComposterPanel => Navigation.ComposterPanel!.GetComponent<ComposterController>()!;
-    public VegetableController VegetablePanel => Navigation.VegetablePanel!.GetComponent<VegetableController>()!;
+    public ComposterController ComposterPanel => Navigation.Panels.Node(PanelIds.COMPOSTER)!.GetComponent<ComposterController>()!;
+    public VegetableController VegetablePanel => Navigation.Panels.Node(PanelIds.VEGETABLE)!.GetComponent<VegetableController>()!;
     public ContextualActionsController ContextualActions => Host.Find(ContextualActionsController.NODE_NAME).GetComponent<ContextualActionsController>()!;
-    public MessageBoxController MessageBox => Navigation.MessageBoxPanel!.GetComponent<MessageBoxController>()!;
+    public MessageBoxController MessageBox => Navigation.Panels.Node(PanelIds.MESSAGE_BOX)!.GetComponent<MessageBoxController>()!;
     public BeltController Belt => Host.Find(BeltController.NODE_NAME).GetComponent<BeltController>()!;
     public ActionsQueue Queue => Record.ActionsQueue;
     public string ErrorShown => Host.Find(OverlayPanels.NOTIFICATION_PANEL).Find("ErrorText")!.GetComponent<Label>()!.Text;
@@ -75,6 +85,8 @@ public sealed class CareGame
         return composter;
     }
 
+    public void AddBench(int x, int y) => Terrain.DecorationInstances.Add(new DecorationInstance(BENCH, new TileCoordinates(x, y)));
+
     public VegetableInstance AddVegetable(int x = 10, int y = 14)
     {
         var vegetable = new VegetableInstance(BANANA, new TileCoordinates(x, y));
@@ -90,7 +102,12 @@ public sealed class CareGame
     {
         var graph = Host.Graph;
         var scene = new Node(VerdalineApp.GAME_SCENE_NAME);
-        scene.AddChild(HeroView.Create(new List<ToolTemplate>()).Node);
+        var tools = DBManager.ActionTypesDB.Database
+            .Select(t => new ToolTemplate(t.HeroToolSpriteName + "_" + HeroView.SE_FRONT_ARM_TOOL, t.HeroToolSpriteName + "-se", new System.Numerics.Vector2(0.3f), default, 2))
+            .ToList();
+        Hero = HeroView.Create(tools);
+        scene.AddChild(Hero.Node);
+        SoundManager.Init(DBManager.ActionTypesDB.Database.Where(t => t.Sound is not null).ToDictionary(t => t.Sound!, t => new SoundClip(t.Sound!, new short[10], 22050, 1)));
         graph.UiRoot.AddChild(ActionsQueueView.Create().Node);
         var controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
         Controller = controllers.AddComponent(new GameController());
@@ -119,9 +136,11 @@ public sealed class CareGame
 
     public int QueuedOf(ActionTypeEnum type) => Queue.ActionsGroups.Where(g => g.ActionTypeEnum == type).Sum(g => g.GameActions.Count);
 
+    private static IEnumerable<Node> Descendants(Node node) => node.Children.SelectMany(c => Descendants(c).Prepend(c));
+
     private static CatalogueDatabases Catalogue() => new()
     {
-        HouseLevelsDB = new HouseLevelsDB { Database = [new HouseLevel { Id = 0, Level = 1, MonthDurationInSeconds = 600 }] },
+        HouseLevelsDB = new HouseLevelsDB { Database = [new HouseLevel { Id = 0, Level = 1, MonthDurationInSeconds = 600, SpriteWithCollider = new SpriteWithCollider { Sprite = "buildings/house-1" } }] },
         WorkshopLevelsDB = new WorkshopLevelsDB
         {
             Database = Enumerable.Range(1, 3).Select(level => new WorkshopLevel { Id = level - 1, Level = level, MaxCompostVolume = 100f, MaxWaterVolume = 50f, OxygenLossCoef = 1f }).ToList(),
@@ -140,7 +159,7 @@ public sealed class CareGame
             [
                 Type(ActionTypeEnum.Water, 0), Type(ActionTypeEnum.AddCompost, 1), Type(ActionTypeEnum.Brew, 2), Type(ActionTypeEnum.Collect, 4),
                 Type(ActionTypeEnum.Pickup, 8), Type(ActionTypeEnum.CollectCompost, 9), Type(ActionTypeEnum.Upturn, 10), Type(ActionTypeEnum.Upturn2, 14),
-                new ActionType(ActionTypeEnum.OtherActionOnComposter) { Name = "Remplir", UseTool = false, ToolTypeId = -1, StartupDurationIfNoTool = 1, DurationIfNoTool = 2, Sound = "actions/fill" },
+                new ActionType(ActionTypeEnum.OtherActionOnComposter) { Name = "Remplir", UseTool = false, ToolTypeId = -1, StartupDurationIfNoTool = 1, DurationIfNoTool = 2, Sound = "actions/fill", HeroToolSpriteName = "hero/tools/bucket" },
                 new ActionType(ActionTypeEnum.EmptyWaste) { Name = "Vider", UseTool = false, ToolTypeId = -1, StartupDurationIfNoTool = 1, DurationIfNoTool = 2 },
             ],
         },
@@ -177,6 +196,11 @@ public sealed class CareGame
                 },
             ],
         },
+        DecorationsDB = new DecorationsDB { Database = [new Decoration { Id = BENCH, Name = BENCH_NAME, IsoObject = Iso(1, 1, "decorations/bench") }] },
+        WasteDropOffsDB = new WasteDropOffsDB
+        {
+            Database = Enumerable.Range(0, 4).Select(i => new WasteDropOff { Id = i, SpriteIsoBack = $"dropoffs/dropoff-{i}-back", SpriteIsoFront = $"dropoffs/dropoff-{i}-front" }).ToList(),
+        },
         CompostersDB = new CompostersDB { Database = [new Composter { Id = COMPOSTER, Name = COMPOSTER_NAME, MaxVolume = 40f, IsoObject = Iso(2, 2, "composters/wooden-composter") }] },
         InsectDB = new InsectDB
         {
@@ -200,7 +224,8 @@ public sealed class CareGame
         MonitorPanelSprite = "tools/tool-" + id,
     };
 
-    private static ActionType Type(ActionTypeEnum type, int toolTypeId) => new(type) { Name = type.ToString(), UseTool = true, ToolTypeId = toolTypeId, Sound = "actions/" + type };
+    private static ActionType Type(ActionTypeEnum type, int toolTypeId) =>
+        new(type) { Name = type.ToString(), UseTool = true, ToolTypeId = toolTypeId, Sound = "actions/" + type, HeroToolSpriteName = "hero/tools/" + type };
 
     private static IsoObject Iso(int w, int h, string sprite)
     {
