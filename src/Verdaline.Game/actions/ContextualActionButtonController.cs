@@ -47,23 +47,23 @@ public sealed class ContextualActionButtonController : Component
         switch (Action)
         {
             case ContextualActionEnum.Info:
-                ShowInstancePanel(Navigation?.InfoPanel, ComingSoon.Info(Instance));
+                ShowInstancePanel(Navigation?.Panels.Node(PanelIds.INFO), ComingSoon.Info(Instance));
                 break;
             case ContextualActionEnum.Improve:
-                ShowInstancePanel(Navigation?.ImprovePanel, ComingSoon.Improve(Instance));
+                ShowInstancePanel(Navigation?.Panels.Node(PanelIds.IMPROVE), ComingSoon.Improve(Instance));
                 break;
             case ContextualActionEnum.MonitorVegetable:
                 MonitorVegetable();
                 break;
             case ContextualActionEnum.MonitorComposter:
-                if (Panel<ComposterController>(Navigation?.ComposterPanel) is { } composterPanel && Instance is ComposterInstance composter)
+                if (Panel<ComposterController>(Navigation?.Panels.Node(PanelIds.COMPOSTER)) is { } composterPanel && Instance is ComposterInstance composter)
                     composterPanel.Setup(composter, false);
                 break;
             case ContextualActionEnum.Suppress:
                 AskSuppress();
                 break;
             case ContextualActionEnum.Customize:
-                if (Navigation?.CustomizePanel is { } customize) customize.SetActive(true);
+                if (Navigation?.Panels.Node(PanelIds.CUSTOMIZE) is { } customize) customize.SetActive(true);
                 else ShowMessage(ComingSoon.Customize());
                 break;
             default:
@@ -83,7 +83,7 @@ public sealed class ContextualActionButtonController : Component
 
     private void MonitorVegetable()
     {
-        if (Panel<VegetableController>(Navigation?.VegetablePanel) is not { } panel || Instance is not VegetableInstance vegetable) return;
+        if (Panel<VegetableController>(Navigation?.Panels.Node(PanelIds.VEGETABLE)) is not { } panel || Instance is not VegetableInstance vegetable) return;
         panel.Setup(vegetable, false);
         if (UserDataManager.DoesPlayerHasSeenQuickHelpMessage(0) && !UserDataManager.DoesPlayerHasSeenQuickHelpMessage(1))
             Owner?.VegetableTutorial?.Invoke();
@@ -91,7 +91,7 @@ public sealed class ContextualActionButtonController : Component
 
     private void AskSuppress()
     {
-        var box = Navigation?.MessageBoxPanel?.GetComponent<MessageBoxController>();
+        var box = Navigation?.Panels.Node(PanelIds.MESSAGE_BOX)?.GetComponent<MessageBoxController>();
         if (box is null)
         {
             DebugHelper.LogWarning("ContextualActionButtonController : no message box to ask for the removal");
@@ -116,7 +116,7 @@ public sealed class ContextualActionButtonController : Component
 
     private void ShowMessage((string Title, string Text) message)
     {
-        var box = Navigation?.MessageBoxPanel?.GetComponent<MessageBoxController>();
+        var box = Navigation?.Panels.Node(PanelIds.MESSAGE_BOX)?.GetComponent<MessageBoxController>();
         if (box is null) DebugHelper.LogWarning("ContextualActionButtonController : no message box for " + message.Title);
         else box.Setup(message.Title, message.Text, null, null, 1, "OK", "");
     }

@@ -29,7 +29,7 @@ public static class ContextualActionsPanel
             ButtonFactory = CreateButton,
         });
         controller.Terrain = terrain;
-        navigation.ContextualActionsPanel = panel;
+        navigation.Panels.Register(new GamePanel(PanelIds.CONTEXTUAL_ACTIONS, panel, PanelLayerEnum.OverMainScreen));
         panel.SetActive(false);
         return controller;
     }

@@ -1,4 +1,5 @@
 using Verdaline.Game.Player;
+using Verdaline.Game.Ui;
 using Verdaline.Game.Simulation.Panels;
 
 namespace Verdaline.Game.Core;
@@ -10,7 +11,7 @@ public partial class GameController
     public void MonitorFirstComposter()
     {
         var navigation = Navigation;
-        var panel = navigation?.ComposterPanel;
+        var panel = navigation?.Panels.Node(PanelIds.COMPOSTER);
         var first = UserDataManager.UserData.TerrainData.ComposterInstances.FirstOrDefault();
         if (navigation is null || panel?.GetComponent<ComposterController>() is not { } composterPanel || first is null) return;
         navigation.OnDisplayPanel(panel);

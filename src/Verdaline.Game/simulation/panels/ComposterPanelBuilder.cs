@@ -102,7 +102,7 @@ public static class ComposterPanelBuilder
         v.UpturnMessage = upturn;
 
         var controller = panel.AddComponent(new ComposterController { View = v, Game = game, Navigation = navigation, Terrain = terrain });
-        navigation.ComposterPanel = panel;
+        navigation.Panels.Register(new GamePanel(PanelIds.COMPOSTER, panel, PanelLayerEnum.OverMainScreen));
         return controller;
     }
 

@@ -63,7 +63,7 @@ public static class InsectsPanelBuilder
         if (game is not null)
         {
             game.Calendar.MiniGameShown += (_, _) => panel.SetActive(true);
-            navigation.DisruptiveDisplaysCheckRequested += (_, _) => game.Calendar.ShowMiniGameWhenDue();
+            navigation.DisruptiveDisplays.TurnOffered += (_, _) => game.Calendar.ShowMiniGameWhenDue();
             navigation.OnHideCurrentPanelEndedEvent += (_, _) => game.Calendar.ShowMiniGameWhenDue();
         }
         return controller;

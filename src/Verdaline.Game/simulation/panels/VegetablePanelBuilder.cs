@@ -53,7 +53,7 @@ public static class VegetablePanelBuilder
         }
 
         var controller = panel.AddComponent(new VegetableController { View = v, Game = game, Navigation = navigation, Terrain = terrain });
-        navigation.VegetablePanel = panel;
+        navigation.Panels.Register(new GamePanel(PanelIds.VEGETABLE, panel, PanelLayerEnum.OverMainScreen));
         if (terrain is not null)
             terrain.CloseVegetablePanelOf = vegetable =>
             {

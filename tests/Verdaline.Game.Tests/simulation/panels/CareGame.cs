@@ -1,3 +1,4 @@
+using Verdaline.Engine.Devices;
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.UI;
@@ -51,12 +52,19 @@ public sealed class CareGame
     public TerrainData Terrain => Record.TerrainData;
     public WorkshopInstance Workshop => Terrain.WorkshopInstance!;
     public GameController Controller { get; private set; } = null!;
+    public HeroController Hero { get; private set; } = null!;
+
+    /// <summary>The action sounds played so far, in order.</summary>
+    public IEnumerable<string> ActionSoundsPlayed => Host.Sound.Plays.Select(p => p.Clip.Name).Where(n => n.StartsWith("actions/", StringComparison.Ordinal));
+
+    /// <summary>The tool the gardener holds, by its template's name; null when his hands are empty.</summary>
+    public string? HeldTool => Descendants(Hero.Node).FirstOrDefault(n => n.Name.EndsWith("_" + HeroView.SE_FRONT_ARM_TOOL, StringComparison.Ordinal))?.Name;
     public NavigationController Navigation => Controller.Navigation!;
     public TerrainController TerrainView => Controller.Terrain!;
-    public ComposterController ComposterPanel => Navigation.ComposterPanel!.GetComponent<ComposterController>()!;
-    public VegetableController VegetablePanel => Navigation.VegetablePanel!.GetComponent<VegetableController>()!;
+    public ComposterController ComposterPanel => Navigation.Panels.Node(PanelIds.COMPOSTER)!.GetComponent<ComposterController>()!;
+    public VegetableController VegetablePanel => Navigation.Panels.Node(PanelIds.VEGETABLE)!.GetComponent<VegetableController>()!;
     public ContextualActionsController ContextualActions => Host.Find(ContextualActionsController.NODE_NAME).GetComponent<ContextualActionsController>()!;
-    public MessageBoxController MessageBox => Navigation.MessageBoxPanel!.GetComponent<MessageBoxController>()!;
+    public MessageBoxController MessageBox => Navigation.Panels.Node(PanelIds.MESSAGE_BOX)!.GetComponent<MessageBoxController>()!;
     public BeltController Belt => Host.Find(BeltController.NODE_NAME).GetComponent<BeltController>()!;
     public ActionsQueue Queue => Record.ActionsQueue;
     public string ErrorShown => Host.Find(OverlayPanels.NOTIFICATION_PANEL).Find("ErrorText")!.GetComponent<Label>()!.Text;
@@ -94,7 +102,12 @@ public sealed class CareGame
     {
         var graph = Host.Graph;
         var scene = new Node(VerdalineApp.GAME_SCENE_NAME);
-        scene.AddChild(HeroView.Create(new List<ToolTemplate>()).Node);
+        var tools = DBManager.ActionTypesDB.Database
+            .Select(t => new ToolTemplate(t.HeroToolSpriteName + "_" + HeroView.SE_FRONT_ARM_TOOL, t.HeroToolSpriteName + "-se", new System.Numerics.Vector2(0.3f), default, 2))
+            .ToList();
+        Hero = HeroView.Create(tools);
+        scene.AddChild(Hero.Node);
+        SoundManager.Init(DBManager.ActionTypesDB.Database.Where(t => t.Sound is not null).ToDictionary(t => t.Sound!, t => new SoundClip(t.Sound!, new short[10], 22050, 1)));
         graph.UiRoot.AddChild(ActionsQueueView.Create().Node);
         var controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
         Controller = controllers.AddComponent(new GameController());
@@ -123,6 +136,8 @@ public sealed class CareGame
 
     public int QueuedOf(ActionTypeEnum type) => Queue.ActionsGroups.Where(g => g.ActionTypeEnum == type).Sum(g => g.GameActions.Count);
 
+    private static IEnumerable<Node> Descendants(Node node) => node.Children.SelectMany(c => Descendants(c).Prepend(c));
+
     private static CatalogueDatabases Catalogue() => new()
     {
         HouseLevelsDB = new HouseLevelsDB { Database = [new HouseLevel { Id = 0, Level = 1, MonthDurationInSeconds = 600, SpriteWithCollider = new SpriteWithCollider { Sprite = "buildings/house-1" } }] },
@@ -144,7 +159,7 @@ public sealed class CareGame
             [
                 Type(ActionTypeEnum.Water, 0), Type(ActionTypeEnum.AddCompost, 1), Type(ActionTypeEnum.Brew, 2), Type(ActionTypeEnum.Collect, 4),
                 Type(ActionTypeEnum.Pickup, 8), Type(ActionTypeEnum.CollectCompost, 9), Type(ActionTypeEnum.Upturn, 10), Type(ActionTypeEnum.Upturn2, 14),
-                new ActionType(ActionTypeEnum.OtherActionOnComposter) { Name = "Remplir", UseTool = false, ToolTypeId = -1, StartupDurationIfNoTool = 1, DurationIfNoTool = 2, Sound = "actions/fill" },
+                new ActionType(ActionTypeEnum.OtherActionOnComposter) { Name = "Remplir", UseTool = false, ToolTypeId = -1, StartupDurationIfNoTool = 1, DurationIfNoTool = 2, Sound = "actions/fill", HeroToolSpriteName = "hero/tools/bucket" },
                 new ActionType(ActionTypeEnum.EmptyWaste) { Name = "Vider", UseTool = false, ToolTypeId = -1, StartupDurationIfNoTool = 1, DurationIfNoTool = 2 },
             ],
         },
@@ -209,7 +224,8 @@ public sealed class CareGame
         MonitorPanelSprite = "tools/tool-" + id,
     };
 
-    private static ActionType Type(ActionTypeEnum type, int toolTypeId) => new(type) { Name = type.ToString(), UseTool = true, ToolTypeId = toolTypeId, Sound = "actions/" + type };
+    private static ActionType Type(ActionTypeEnum type, int toolTypeId) =>
+        new(type) { Name = type.ToString(), UseTool = true, ToolTypeId = toolTypeId, Sound = "actions/" + type, HeroToolSpriteName = "hero/tools/" + type };
 
     private static IsoObject Iso(int w, int h, string sprite)
     {

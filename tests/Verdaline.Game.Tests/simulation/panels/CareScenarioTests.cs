@@ -3,6 +3,7 @@ using Verdaline.Game.Core;
 using Verdaline.Game.Simulation.Panels;
 using Verdaline.Game.Simulation.View;
 using Verdaline.Game.Tests.Core;
+using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Simulation.Panels;
 
@@ -32,11 +33,14 @@ public sealed class CareScenarioTests
         game.Record.CompostVolume = 10f;
 
         game.Care(CareGame.COMPOSTER_NAME);
-        Assert.True(game.Navigation.ComposterPanel!.ActiveSelf);
+        Assert.True(game.Navigation.Panels.Node(PanelIds.COMPOSTER)!.ActiveSelf);
         game.Click("ComposterPanel/Card/NMatsPanel/Button");
         Assert.Equal(3, game.BioBucket.CurrentVolume);
         Assert.Equal(2f, composter.UnBrewedNMatsVolume);
         Assert.Equal(1, game.QueuedOf(ActionTypeEnum.OtherActionOnComposter));
+        // The gardener sets off with the bucket and, once at the composter, the filling is heard.
+        Assert.True(game.Host.RunUntil(() => game.HeldTool == "hero/tools/bucket_SEFrontArmTool", 40));
+        Assert.True(game.Host.RunUntil(() => game.ActionSoundsPlayed.Contains("actions/fill"), 400));
 
         game.Click("ComposterPanel/Card/Actions/BrewButton");
         Assert.Equal(0f, composter.UnBrewedNMatsVolume);
@@ -61,7 +65,7 @@ public sealed class CareScenarioTests
         needs[1].Value = 4f;
         vegetable.ProductionsValues![0].Value = 5f;
         game.Care(CareGame.BANANA_NAME);
-        Assert.True(game.Navigation.VegetablePanel!.ActiveSelf);
+        Assert.True(game.Navigation.Panels.Node(PanelIds.VEGETABLE)!.ActiveSelf);
         game.Record.WaterVolume = 0f;
         var money = game.Record.Money;
         game.Click("VegetablePanel/Card/NeedsPanel/WaterButton");
@@ -88,6 +92,9 @@ public sealed class CareScenarioTests
         game.Click("ComposterPanel/Card/CloseButton");
         game.Run(1.0);
 
+        // The gardener reaches the vegetable with his watering can, and the watering is heard.
+        Assert.True(game.Host.RunUntil(() => game.ActionSoundsPlayed.Contains("actions/Water"), 400));
+        Assert.Equal("hero/tools/Water_SEFrontArmTool", game.HeldTool);
         var tile = game.TerrainView.GetVegetableTileController(vegetable)!;
         Assert.True(game.Host.RunUntil(() => tile.GardenMats.Count == 1, 600));
         game.Run(1.0);

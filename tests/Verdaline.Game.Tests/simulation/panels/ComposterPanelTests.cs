@@ -1,3 +1,4 @@
+using Verdaline.Game.Ui;
 using Verdaline.Game.Actions;
 using Verdaline.Game.Core;
 using Verdaline.Game.Simulation;
@@ -91,18 +92,20 @@ public sealed class ComposterPanelTests
         Assert.True(game.ComposterPanel.View.UpturnMessage!.ActiveSelf);
     }
 
-    public static TheoryData<float, float, float, string> DryMatterPurchases => new()
+    public static TheoryData<int, float, float, float, string> DryMatterPurchases => new()
     {
-        // money, money after, unbrewed C-matter after, message: 10 coins a unit for a load of 2
-        { 100f, 80f, 2f, "" },
-        { 15f, 15f, 0f, ComposterController.NOT_ENOUGH_MONEY },
+        // dose, money, money after, unbrewed C-matter after, message: 10 coins a unit for a load of 2
+        { 2, 100f, 80f, 2f, "" },
+        { 2, 15f, 15f, 0f, ComposterController.NOT_ENOUGH_MONEY },
+        // A whole-bucket dose of an empty bucket buys one unit, never a load of -1 that pays the player.
+        { -1, 100f, 90f, 1f, "" },
     };
 
     [Theory]
     [MemberData(nameof(DryMatterPurchases))]
-    public void An_empty_dry_bucket_is_filled_by_buying_a_load_that_goes_into_the_composter(float money, float moneyAfter, float unbrewed, string message)
+    public void An_empty_dry_bucket_is_filled_by_buying_a_load_that_goes_into_the_composter(int dose, float money, float moneyAfter, float unbrewed, string message)
     {
-        var (game, composter) = Open(2, new Settings { CMatsCostInMoney = 10, ComposterCMatsVolumeByAdd = 2 });
+        var (game, composter) = Open(2, new Settings { CMatsCostInMoney = 10, ComposterCMatsVolumeByAdd = dose });
         game.Record.Money = money;
         game.DryBucket.CurrentVolume = 0;
 
@@ -215,7 +218,7 @@ public sealed class ComposterPanelTests
         for (var i = 0; i < 3; i++) game.Click(PANEL + "NMatsPanel/Button");
         Assert.Equal((2, true), Assert.Single(tutorial.Steps));
         game.Click(PANEL + "CloseButton");
-        Assert.Same(game.Navigation.ComposterPanel, game.Navigation.CurrentPanel);
+        Assert.Same(game.Navigation.Panels.Node(PanelIds.COMPOSTER), game.Navigation.CurrentPanel);
 
         panel.EndTutorial();
         Assert.All(panel.View.OperationButtons, b => Assert.True(b!.Interactable));
