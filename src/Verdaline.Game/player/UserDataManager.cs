@@ -39,12 +39,13 @@ public static partial class UserDataManager
         UserData.Init();
     }
 
-    /// <summary>Reads the stored record; a record without garden or house, or with the tutorial unfinished, starts a new game.</summary>
+    /// <summary>
+    /// Reads the stored record; a record without garden or house, or with the tutorial unfinished, starts a new game
+    /// once its text is kept and the fallback copy was tried.
+    /// </summary>
     public static void Load()
     {
-        var record = UserData;
-        record.Deserialize();
-        if (record.TerrainData?.HouseInstance is not null && record.HasFinishedTutorial) return;
+        if (UserDataStorage.Read(UserData)) return;
         if (Session.GameController is not null) Session.GameController.ResetGameData();
         else Reset();
     }

@@ -25,11 +25,19 @@ public static class CollectivityConfigurationManager
         return configuration.Deserialize(data, save: false) ? configuration : null;
     }
 
-    /// <summary>Stores rules received from the server and resets the belt's authority bins to them.</summary>
+    /// <summary>
+    /// Stores rules received from the server and resets the belt's authority bins to them. Rules that cannot be
+    /// read or used are refused before anything is stored: the rules in use, their version and the belt stay.
+    /// </summary>
     public static bool SaveCollectivityConfiguration(string? data)
     {
-        var configuration = new CollectivityConfiguration();
-        if (!configuration.Deserialize(data, save: true)) return false;
+        var configuration = CollectivityConfigurationCheck.Read(data, out var problem);
+        if (configuration is null)
+        {
+            DebugHelper.LogError($"The authority's sorting rules are refused, nothing was changed ({problem})");
+            return false;
+        }
+        GameServices.Preferences.SetString(CollectivityConfiguration.SERIALIZATION_NAME, data!);
         var record = UserDataManager.UserData;
         record.CollectivityConfigurationVersion = configuration.Version;
         record.BeltData.Reset(configuration.DynamicBucketsConfiguration);
