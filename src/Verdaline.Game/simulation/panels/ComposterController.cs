@@ -16,7 +16,7 @@ namespace Verdaline.Game.Simulation.Panels;
 /// The panel of one composter: its content and process gauges, and the six operations, each tested, ordered
 /// to the gardener and applied only when his queue takes it. What it offers grows with the workshop's level.
 /// </summary>
-public sealed partial class ComposterController : Component
+public sealed partial class ComposterController : Component, ICloseablePanel
 {
     public const string NODE_NAME = "ComposterPanel";
     public const int MAX_UNBREWED_MATS_NB_IN_PANELS = 6;
@@ -123,6 +123,9 @@ public sealed partial class ComposterController : Component
     public void MoveToNext() => MoveBy(1);
 
     public void MoveToPrevious() => MoveBy(-1);
+
+    /// <summary>The back key leaves the panel as its close button does.</summary>
+    public void Close() => ExitPage();
 
     public void ExitPage()
     {

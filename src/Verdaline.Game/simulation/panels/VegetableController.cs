@@ -17,7 +17,7 @@ namespace Verdaline.Game.Simulation.Panels;
 /// The panel of one vegetable: its water and compost needs with what they cost, up to three productions
 /// with the tool that harvests each, and the orders to the gardener, applied only when his queue takes them.
 /// </summary>
-public sealed partial class VegetableController : Component
+public sealed partial class VegetableController : Component, ICloseablePanel
 {
     public const string NODE_NAME = "VegetablePanel";
     public const int NB_MAX_PRODUCTIONS = 3;
@@ -183,6 +183,9 @@ public sealed partial class VegetableController : Component
     public void MoveToNext() => MoveBy(1);
 
     public void MoveToPrevious() => MoveBy(-1);
+
+    /// <summary>The back key leaves the panel as its close button does.</summary>
+    public void Close() => ExitPage();
 
     public void ExitPage()
     {
