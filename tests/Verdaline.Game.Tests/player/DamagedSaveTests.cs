@@ -132,7 +132,8 @@ public sealed class DamagedSaveTests : IDisposable
 
         Assert.Equal((1, false), (UserDataManager.UserData.Level, UserDataManager.UserData.HasFinishedTutorial));
         Assert.Empty(UserDataManager.UserData.TerrainData.VegetableInstances);
-        Assert.Equal(midTutorial, File.ReadAllText(Assert.Single(KeptFiles)));
+        Assert.Empty(KeptFiles);
+        Assert.Equal(midTutorial, File.ReadAllText(Assert.Single(Directory.GetFiles(_dataDir, "replaced-UserData-*.xml"))));
         Assert.False(_game.Store.HasKey(UserDataStorage.LAST_GOOD_KEY));
     }
 
