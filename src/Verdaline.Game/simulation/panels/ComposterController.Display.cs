@@ -40,7 +40,7 @@ public sealed partial class ComposterController
             var buying = dry is null || dry.CurrentVolume <= 0;
             SetCost(v.CMatsCostIcon, v.CMatsCostLabel, v.CMatsCostText, buying,
                 buying ? ComposterPanelBuilder.MONEY_ICON : ComposterPanelBuilder.C_MAT_ICON,
-                buying ? settings.CMatsCostInMoney * settings.ComposterCMatsVolumeByAdd : settings.ComposterCMatsVolumeByAdd);
+                buying ? settings.CMatsCostInMoney * SettingsLimits.BoughtCMatsLoad(settings) : settings.ComposterCMatsVolumeByAdd);
             v.CNGauge?.SetValue(composter.CNRatio, DataHelper.FormatPercent(composter.CNRatio, true, "0.0"));
             if (deepest)
             {

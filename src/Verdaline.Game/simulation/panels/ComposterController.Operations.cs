@@ -103,7 +103,8 @@ public sealed partial class ComposterController
         var bucket = UserDataManager.UserData.BeltData.GetCapacityByBucket(settings.BeltDryMatsBucketId);
         if (bucket is { CurrentVolume: <= 0 })
         {
-            var cost = settings.CMatsCostInMoney * settings.ComposterCMatsVolumeByAdd;
+            var load = SettingsLimits.BoughtCMatsLoad(settings);
+            var cost = settings.CMatsCostInMoney * load;
             if (UserDataManager.UserData.Money < cost)
             {
                 ShowError(NOT_ENOUGH_MONEY);
@@ -111,7 +112,7 @@ public sealed partial class ComposterController
                 return;
             }
             UserDataManager.RemoveMoney(cost);
-            bucket.CurrentVolume += settings.ComposterCMatsVolumeByAdd;
+            bucket.CurrentVolume += load;
         }
         if (Order(composter, ActionTypeEnum.OtherActionOnComposter))
         {

@@ -92,18 +92,20 @@ public sealed class ComposterPanelTests
         Assert.True(game.ComposterPanel.View.UpturnMessage!.ActiveSelf);
     }
 
-    public static TheoryData<float, float, float, string> DryMatterPurchases => new()
+    public static TheoryData<int, float, float, float, string> DryMatterPurchases => new()
     {
-        // money, money after, unbrewed C-matter after, message: 10 coins a unit for a load of 2
-        { 100f, 80f, 2f, "" },
-        { 15f, 15f, 0f, ComposterController.NOT_ENOUGH_MONEY },
+        // dose, money, money after, unbrewed C-matter after, message: 10 coins a unit for a load of 2
+        { 2, 100f, 80f, 2f, "" },
+        { 2, 15f, 15f, 0f, ComposterController.NOT_ENOUGH_MONEY },
+        // A whole-bucket dose of an empty bucket buys one unit, never a load of -1 that pays the player.
+        { -1, 100f, 90f, 1f, "" },
     };
 
     [Theory]
     [MemberData(nameof(DryMatterPurchases))]
-    public void An_empty_dry_bucket_is_filled_by_buying_a_load_that_goes_into_the_composter(float money, float moneyAfter, float unbrewed, string message)
+    public void An_empty_dry_bucket_is_filled_by_buying_a_load_that_goes_into_the_composter(int dose, float money, float moneyAfter, float unbrewed, string message)
     {
-        var (game, composter) = Open(2, new Settings { CMatsCostInMoney = 10, ComposterCMatsVolumeByAdd = 2 });
+        var (game, composter) = Open(2, new Settings { CMatsCostInMoney = 10, ComposterCMatsVolumeByAdd = dose });
         game.Record.Money = money;
         game.DryBucket.CurrentVolume = 0;
 
@@ -184,8 +186,10 @@ public sealed class ComposterPanelTests
         Assert.False(single.ComposterPanel.View.PreviousButton!.Node.ActiveSelf);
     }
 
-    [Fact]
-    public void Leaving_the_panel_gives_the_camera_its_zoom_back()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_the_panel_gives_the_camera_its_zoom_back_by_its_button_or_the_navigation(bool button)
     {
         var game = new CareGame();
         game.AddComposter();
@@ -195,7 +199,8 @@ public sealed class ComposterPanelTests
         game.Care(CareGame.COMPOSTER_NAME);
         game.Run(1.0);
         Assert.Equal(ComposterController.ZOOM, game.TerrainView.ZoomPercent, 2);
-        game.Click(PANEL + "CloseButton");
+        if (button) game.Click(PANEL + "CloseButton");
+        else game.Navigation.OnHideCurrentPanel();
         game.Run(2.0);
 
         Assert.Equal(before, game.TerrainView.ZoomPercent, 2);
