@@ -33,7 +33,7 @@ public class BeltFrameBenchmarks
         _host.Graph.WorldRoot.AddChild(scene);
         GameScreen.Build(_host.Graph, scene, controllers, _host.Input, null);
         _belt = BeltScreen.Attach(_host.Graph.UiRoot, controllers);
-        _belt.Init(false);
+        _belt.Init();
         _belt.View.Panel.SetActive(true);
         for (var i = 0; i < settings.BeltMatsPoolSize; i++) _belt.PopMat(DBManager.MatsDB.Database[i]);
         _host.Advance(60.0);
