@@ -24,8 +24,7 @@ public class BeltFrameBenchmarks
     {
         var content = BenchGarden.ContentDir();
         _host = new HeadlessHost(Path.Combine(content, "pictures"));
-        GameServices.Use(_host.Devices, _host.Clock);
-        UserDataManager.Clear();
+        GameSession.Begin(_host, seed: 7);
         DBManager.Register(SettingsLoader.LoadFromContent(content), CatalogueLoader.LoadAll(content));
         UserDataManager.UserData.Reset();
         var scene = new Node(VerdalineApp.GAME_SCENE_NAME);

@@ -15,10 +15,8 @@ public sealed class BenchGarden
     {
         Host = new HeadlessHost();
         var content = ContentDir();
+        GameSession.Begin(Host, seed: 7);
         DBManager.Register(SettingsLoader.LoadFromContent(content), CatalogueLoader.LoadAll(content));
-        GameServices.Use(Host.Devices, Host.Clock);
-        UserDataManager.Clear();
-        TimeManager.Clear();
         Record = UserDataManager.UserData;
         Record.Reset();
         Terrain.HouseInstance!.HouseLevelId = DBManager.HouseLevelsDB.GetByLevelNb(level)!.Id;

@@ -29,8 +29,7 @@ public class GardenFrameBenchmarks
     {
         var content = BenchGarden.ContentDir();
         _host = new HeadlessHost(Path.Combine(content, "pictures"));
-        GameServices.Use(_host.Devices, _host.Clock);
-        UserDataManager.Clear();
+        GameSession.Begin(_host, seed: 7);
         DBManager.Register(SettingsLoader.LoadFromContent(content), CatalogueLoader.LoadAll(content));
         var record = UserDataManager.UserData;
         record.Reset();

@@ -11,6 +11,7 @@ using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Hosting.Headless;
 using Verdaline.Engine.UI;
 using Verdaline.Game.Core;
+using Verdaline.Game.Ui;
 using SysVector2 = System.Numerics.Vector2;
 
 namespace Verdaline.Desktop.Hosting;
@@ -27,6 +28,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     private const float MAX_FRAME_SECONDS = 0.25f;
     private const double INACTIVE_FRAME_SECONDS = 0.2;
     private const float PICTURES_SHARE = 0.85f;
+    private const double REWARM_AFTER_RESIZE_SECONDS = 0.3;
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly LaunchOptions _options;
@@ -47,6 +49,10 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     private bool _quitSent;
     private string _quitReason = "the window was closed";
     private bool _resizing;
+    private double _resizedAt;
+    private FontWarming? _glyphs;
+    private float _warmedScale;
+    private int _coldGlyphsReported;
 
     /// <param name="setTimeScale">True when the app does not apply --speed itself.</param>
     public DesktopWindow(LaunchOptions options, string contentFolder, bool dataWritable, Func<IGameApp> createApp, Stopwatch sinceStart, bool setTimeScale)
@@ -96,7 +102,8 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         var dispatcher = new FrameDispatcher();
         _http = new StandardHttpClient(dispatcher);
         var screen = new SysVector2(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        var glyphs = new FontWarming(_fonts, GraphicsDevice, WarmSizes(UiScaleFor(screen)));
+        _warmedScale = UiScaleFor(screen);
+        var glyphs = _glyphs = new FontWarming(_fonts, GraphicsDevice, WarmSizes(_warmedScale));
         var devices = new DeviceSet(_sound, _preferences, _http, new DesktopDeviceInfo(_options.DataDirectory!), new DesktopNativeServices(), _pictures, measurer)
         {
             Loading = new LoadingGroup((pictures, PICTURES_SHARE), (glyphs, 1f - PICTURES_SHARE)),
@@ -126,7 +133,9 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     {
         if (_host is null) return;
         if (!_firstFrameLogged) ShowWindowSize();
+        RewarmFontsAfterResize();
         _renderer!.Draw(_host.Graph);
+        ReportColdGlyphs();
         // The picture is taken after at least one ordinary frame, however slow the start was; at 0 s, of the first.
         if (_options.ScreenshotPath is { } shot && (_firstFrameLogged || _options.ScreenshotAfterSeconds <= 0) && _sinceStart.Elapsed.TotalSeconds >= _options.ScreenshotAfterSeconds)
         {
@@ -206,10 +215,28 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     // The interface's reference size is the window's default size.
     private static float UiScaleFor(SysVector2 screen) => MathF.Min(screen.X / WIDTH, screen.Y / HEIGHT);
 
-    private static IEnumerable<int> WarmSizes(float scale)
+    // Largest first: while the rest warm, texts draw from a prepared size scaled down instead of rasterizing theirs.
+    private static IEnumerable<int> WarmSizes(float scale) => TextSizes.InPixels(scale).OrderDescending();
+
+    /// <summary>After a resize has settled, the glyphs are prepared again at the new scale.</summary>
+    private void RewarmFontsAfterResize()
     {
-        int[] sizes = [14, 16, 18, 20, 24, 28, 32, 40, 48];
-        return sizes.Select(s => (int)MathF.Round(s * scale)).Distinct();
+        if (_glyphs is not { IsDone: true }) return;
+        var scale = UiScaleFor(_host!.Graph.Camera.ScreenSize);
+        if (scale == _warmedScale || _sinceStart.Elapsed.TotalSeconds - _resizedAt < REWARM_AFTER_RESIZE_SECONDS) return;
+        var clock = Stopwatch.StartNew();
+        _warmedScale = scale;
+        _fonts!.Reset();
+        _fonts.Warm(GraphicsDevice, WarmSizes(scale));
+        DebugHelper.LogInfo($"Text prepared for the window's new size in {clock.ElapsedMilliseconds} ms");
+    }
+
+    private void ReportColdGlyphs()
+    {
+        var cold = _fonts!.ColdGlyphs;
+        if (cold == _coldGlyphsReported) return;
+        DebugHelper.LogWarning($"{cold - _coldGlyphsReported} glyphs rasterized during play: a text size or character was not prepared at load");
+        _coldGlyphsReported = cold;
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -223,5 +250,6 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
         _resizing = false;
         if (_host is not null) _host.Graph.Camera.ScreenSize = new SysVector2(bounds.Width, bounds.Height);
+        _resizedAt = _sinceStart.Elapsed.TotalSeconds;
     }
 }

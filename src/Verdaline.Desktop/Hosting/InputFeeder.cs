@@ -8,8 +8,9 @@ using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 namespace Verdaline.Desktop.Hosting;
 
 /// <summary>
-/// Turns the window's mouse, keyboard and typed text into engine input events, once a frame. The mouse
-/// comes from SDL's events where they can be watched, else from MonoGame's once-a-frame state.
+/// Turns the window's mouse, keyboard and typed text into engine input events. The mouse comes from SDL's
+/// events where they can be watched, else from MonoGame's once-a-frame state; keys come from the window's
+/// key events, so a tap shorter than a frame is never lost.
 /// </summary>
 public sealed class InputFeeder : IDisposable
 {
@@ -26,8 +27,8 @@ public sealed class InputFeeder : IDisposable
 
     private readonly InputRouter _router;
     private readonly SdlMouseEvents? _mouseEvents;
+    private readonly HashSet<EngineKey> _down = new();
     private MouseState _previousMouse;
-    private KeyboardState _previousKeys;
     private bool _first = true;
 
     public InputFeeder(InputRouter router, GameWindow window)
@@ -35,9 +36,11 @@ public sealed class InputFeeder : IDisposable
         _router = router;
         _mouseEvents = SdlMouseEvents.TryStart();
         window.TextInput += OnTextInput;
+        window.KeyDown += (_, e) => OnKey(e.Key, true);
+        window.KeyUp += (_, e) => OnKey(e.Key, false);
     }
 
-    /// <param name="active">False while the window is in the background: keys then belong to another program.</param>
+    /// <param name="active">False while the window is in the background: the mouse then belongs to another program.</param>
     public void Poll(bool active)
     {
         if (_mouseEvents is not null)
@@ -48,18 +51,7 @@ public sealed class InputFeeder : IDisposable
         {
             PollMouse(active);
         }
-        var keys = Keyboard.GetState();
-        if (_first) _previousKeys = keys;
         _first = false;
-        if (active)
-        {
-            foreach (var (xna, engine) in KeyMap)
-            {
-                var isDown = keys.IsKeyDown(xna);
-                if (isDown != _previousKeys.IsKeyDown(xna)) _router.Enqueue(new KeyEvent(engine, isDown));
-            }
-        }
-        _previousKeys = keys;
     }
 
     public void Dispose() => _mouseEvents?.Dispose();
@@ -81,6 +73,18 @@ public sealed class InputFeeder : IDisposable
 
     private static MouseState WithLeftReleased(MouseState m) =>
         new(m.X, m.Y, m.ScrollWheelValue, ButtonState.Released, m.MiddleButton, m.RightButton, m.XButton1, m.XButton2, m.HorizontalScrollWheelValue);
+
+    /// <summary>A held key repeats its down event; the engine hears one press and one release.</summary>
+    private void OnKey(XnaKeys xna, bool isDown)
+    {
+        foreach (var (mapped, engine) in KeyMap)
+        {
+            if (mapped != xna) continue;
+            var changed = isDown ? _down.Add(engine) : _down.Remove(engine);
+            if (changed) _router.Enqueue(new KeyEvent(engine, isDown));
+            return;
+        }
+    }
 
     private void OnTextInput(object? sender, TextInputEventArgs e)
     {

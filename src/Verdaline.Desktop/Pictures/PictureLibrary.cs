@@ -22,6 +22,7 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
     private readonly GraphicsDevice _device;
     private readonly RasterCache _cache;
     private readonly Dictionary<string, PictureRegion> _regions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PictureRegion> _silhouettes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _textures = new();
     // Neighbouring sprites mostly share a picture name (often the same string), so the last answer is kept.
@@ -79,6 +80,29 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
         return Placeholder;
     }
 
+    /// <summary>
+    /// The picture's shape in white (its alpha kept), made on first use from the picture's pixels: tinted, it
+    /// draws a flat outline or a highlight of any colour.
+    /// </summary>
+    public PictureRegion ResolveSilhouette(string name)
+    {
+        if (_silhouettes.TryGetValue(name, out var silhouette)) return silhouette;
+        var region = Resolve(name);
+        var source = region.Source;
+        var pixels = new Microsoft.Xna.Framework.Color[source.Width * source.Height];
+        region.Texture.GetData(0, source, pixels, 0, pixels.Length);
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var a = pixels[i].A;
+            pixels[i] = new Microsoft.Xna.Framework.Color(a, a, a, a);
+        }
+        var texture = CreateTexture(source.Width, source.Height);
+        texture.SetData(pixels);
+        silhouette = new PictureRegion(texture, new Rectangle(0, 0, source.Width, source.Height), region.Size);
+        _silhouettes[name] = silhouette;
+        return silhouette;
+    }
+
     public Vector2? GetSize(string picture) => _regions.TryGetValue(picture, out var region) ? region.Size : null;
 
     public bool Register(string picture, byte[] encoded)
@@ -103,6 +127,7 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
     internal void SetRegion(string name, PictureRegion region)
     {
         _regions[name] = region;
+        _silhouettes.Remove(name);
         _lastName = null;
         Version++;
     }

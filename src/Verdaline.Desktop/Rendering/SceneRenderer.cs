@@ -179,11 +179,16 @@ public sealed class SceneRenderer : IDisposable
     private void DrawSprite(SpriteVisual sprite, in DrawEntry entry, Matrix3x2 nodeToScreen)
     {
         if (sprite.Picture is not { } name) return;
-        var region = _pictures.Resolve(name);
+        var region = sprite.Silhouette ? _pictures.ResolveSilhouette(name) : _pictures.Resolve(name);
         var size = VisualSize(sprite, region, entry.IsUi);
         var quad = new ScreenQuad(FrameTransforms.VisualToScreen(size, sprite.Pivot, entry.IsUi, nodeToScreen));
         var effects = (sprite.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (sprite.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        Quad(region.Texture, region.Source, new RectF(0, 0, size.X, size.Y), quad, Premultiply(entry.Tint), effects);
+        var box = new RectF(0, 0, size.X, size.Y);
+        Quad(region.Texture, region.Source, box, quad, Premultiply(entry.Tint), effects);
+        if (sprite.Silhouette || sprite.Lighten <= 0f) return;
+        // The white shape over the picture lightens it without losing its own colours.
+        var white = _pictures.ResolveSilhouette(name);
+        Quad(white.Texture, white.Source, box, quad, Premultiply(Color.White with { A = entry.Tint.A * Math.Min(sprite.Lighten, 1f) }), effects);
     }
 
     private void DrawImage(ImageVisual image, in DrawEntry entry, Matrix3x2 nodeToScreen)
@@ -244,24 +249,27 @@ public sealed class SceneRenderer : IDisposable
         var quad = new ScreenQuad(FrameTransforms.VisualToScreen(boxSize, text.Pivot, entry.IsUi, nodeToScreen));
         var exact = text.FontSize * quad.UnitScale;
         if (exact < MIN_FONT_PIXELS) return;
-        var pixels = (int)MathF.Round(exact);
+        var pixels = _fonts.SizeFor(exact);
         var font = _fonts.Get(text.Face, pixels);
         var scale = new XnaVector2(exact / pixels);
         var rotation = quad.Rotation;
         var fill = Premultiply(color);
         XnaColor? outline = text.OutlineColor is { } o ? Premultiply(o * entry.Tint) : null;
-        var outlinePixels = text.OutlineWidth * quad.UnitScale;
+        // Whole-pixel offsets keep the outline as sharp as the letters it rings.
+        var outlinePixels = text.OutlineWidth > 0f ? MathF.Max(1f, MathF.Round(text.OutlineWidth * quad.UnitScale * 0.75f)) : 0f;
         var lines = block.Lines;
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             if (line.Text.Length == 0) continue;
             var at = quad.Transform(line.Offset);
+            // Unrotated text on whole pixels: linear sampling between pixels would blur every stroke.
+            if (rotation == 0f) at = new SysVector2(MathF.Round(at.X), MathF.Round(at.Y));
             if (outline is { } outlineColor && outlinePixels > 0f)
             {
                 foreach (var d in OutlineDirections)
                 {
-                    var shifted = at + d * outlinePixels * 0.75f;
+                    var shifted = at + d * outlinePixels;
                     font.DrawText(_batch, line.Text, new XnaVector2(shifted.X, shifted.Y), outlineColor, rotation, XnaVector2.Zero, scale);
                 }
             }

@@ -20,6 +20,10 @@ public sealed class SpriteVisual : Visual
     public string? Picture { get; set; }
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
+    /// <summary>Drawn as a flat shape in the node's tint: the picture gives only its outline (selection outlines).</summary>
+    public bool Silhouette { get; set; }
+    /// <summary>0 to 1: how far the picture is lightened toward white, its own tint kept (a selection's highlight).</summary>
+    public float Lighten { get; set; }
 }
 
 public enum FillOrigin

@@ -18,10 +18,11 @@ public sealed class TweenRunner
 
     private readonly List<Tween> _tweens = new();
 
+    /// <summary>Without a seed the draws start from 0 until the game seeds them (<see cref="Seed"/>).</summary>
     public TweenRunner(GameClock clock, int? seed = null)
     {
         Clock = clock;
-        Random = seed is { } s ? new Random(s) : new Random();
+        Random = new Random(seed ?? 0);
     }
 
     public GameClock Clock { get; }

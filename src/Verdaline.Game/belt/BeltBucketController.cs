@@ -17,6 +17,8 @@ public sealed class BeltBucketController : Component
     public const float NAME_LINE_HEIGHT = 5f;
 
     private bool _emptyButtonShown;
+    private Tween? _highlightTween;
+    private float _highlightScale = 1f;
 
     public BeltBucketController(BeltBucketParts parts, Func<BeltController?> belt)
     {
@@ -124,11 +126,18 @@ public sealed class BeltBucketController : Component
 
     public void EmptyButtonClickHandler(BeltBucketController bucket) => FindBelt()?.EmptyButtonClickHandler(bucket);
 
-    /// <summary>Enlarges the bucket while a mat hovers over it.</summary>
+    /// <summary>
+    /// Enlarges the bucket while a mat hovers over it. A change of mind replaces the running tween, which would
+    /// otherwise finish last and leave the bucket enlarged.
+    /// </summary>
     public void Highlight(bool on, float duration)
     {
         var scale = on ? BeltMatController.BUCKET_HIGHLIGHT_SCALE : 1f;
-        if (Parts.Images.LocalScale.X != scale) Parts.Images.TweenScale(new Vector2(scale), duration);
+        if (_highlightTween is { IsActive: true } && _highlightScale == scale) return;
+        _highlightTween?.Kill();
+        _highlightTween = null;
+        _highlightScale = scale;
+        if (Parts.Images.LocalScale.X != scale) _highlightTween = Parts.Images.TweenScale(new Vector2(scale), duration);
     }
 
     /// <summary>Judges a mat released over this bucket, or one that fell off the belt (<paramref name="hasAutoFallen"/>).</summary>

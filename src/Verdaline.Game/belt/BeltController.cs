@@ -41,7 +41,7 @@ public sealed partial class BeltController : Component, IUpdatable
         _fall = FallIntoRegularTrash;
         View = view;
         Services = services;
-        _random = random ?? new Random();
+        _random = random ?? GameSession.Current.Random;
         _picker = new RandomMatPicker(_random);
     }
 

@@ -19,6 +19,9 @@ public static class BeltPanelBuilder
     public const float BUCKETS_Y = 336f;
     public const float MAT_SIZE = 96f;
     public const float BUCKET_PICTURE_SIZE = 150f;
+    /// <summary>Names a child reads at a glance on a 1280 × 720 screen.</summary>
+    public const float MAT_NAME_SIZE = 20f;
+    public const float BUCKET_NAME_SIZE = 20f;
 
     // Opaque, so the garden under it is not drawn at all.
     public static readonly Color BackgroundColor = new(0.95f, 0.92f, 0.84f);
@@ -123,7 +126,7 @@ public static class BeltPanelBuilder
         var icon = Centred(images, "Icon", new Vector2(0f, 12f), 60f, null);
         var over = Centred(node, "Over Image", new Vector2(58f, 40f), 56f, "tools/shredder").Node;
         over.SetActive(false);
-        var label = UiFactory.Label(node, "Name", "", new Vector2(-95f, 178f), new Vector2(190f, 30f), 19f);
+        var label = UiFactory.Label(node, "Name", "", new Vector2(-95f, 178f), new Vector2(190f, 30f), BUCKET_NAME_SIZE);
         label.Face = FontFace.Bold;
         label.Wrap = false;
         var line = UiFactory.Panel(node, "Name Background", new Vector2(-60f, 210f), new Vector2(120f, 5f), new Color(0.45f, 0.36f, 0.25f));
@@ -149,7 +152,8 @@ public static class BeltPanelBuilder
         shadow.Color = new Color(0f, 0f, 0f, 0.22f);
         var image = Centred(node, "Image", new Vector2(0f, -26f), MAT_SIZE, null);
         image.Node.HitBox = new RectF(-MAT_SIZE / 2f, -MAT_SIZE / 2f, MAT_SIZE, MAT_SIZE);
-        var name = UiFactory.Label(node, "Name", "", new Vector2(-120f, 30f), new Vector2(240f, 22f), 15f);
+        var name = UiFactory.Label(node, "Name", "", new Vector2(-120f, 28f), new Vector2(240f, 30f), MAT_NAME_SIZE);
+        name.Face = FontFace.Bold;
         name.Wrap = false;
         name.Node.ReceivesInput = false;
         return node.AddComponent(new BeltMatController(image.Node, shadow, name));

@@ -15,12 +15,13 @@ public static class BeltScreen
         var belt = BeltPanelBuilder.Build(ui, controllers, services);
         var panel = belt.View.Panel;
         // Over the main screen, under the notifications and the points animations.
-        if (navigation?.MainPanel is { Parent: { } parent } main && parent == ui) ui.InsertChild(main.SiblingIndex + 1, panel);
+        if (navigation?.Panels.Node(PanelIds.MAIN) is { Parent: { } parent } main && parent == ui) ui.InsertChild(main.SiblingIndex + 1, panel);
         panel.SetActive(false);
         if (navigation is null) return belt;
-        navigation.BeltPanel = panel;
+        // The belt slides in and out by its own moves, not as a current panel.
+        navigation.Panels.Register(new GamePanel(PanelIds.BELT, panel));
         navigation.BeltCheck = belt.CheckData;
-        if (navigation.BeltButton is { } button)
+        if (navigation.Buttons?.BeltButton is { } button)
         {
             BeltPanelBuilder.AddBadge(button, () => belt);
             if (button.GetComponent<Button>() is { } click) click.Clicked += navigation.DisplayBelt;

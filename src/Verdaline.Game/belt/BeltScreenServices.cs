@@ -32,5 +32,9 @@ public sealed class BeltScreenServices : IBeltServices
 
     public void HideBelt(bool enableTouchAfter, bool checkForQuickHelpMessage) => Navigation?.HideBelt(enableTouchAfter, checkForQuickHelpMessage);
 
-    public void MonitorFirstComposter() => DebugHelper.LogWarning("MonitorFirstComposter: the composter panel is not available");
+    public void MonitorFirstComposter()
+    {
+        if (Game is not null) Game.MonitorFirstComposter();
+        else DebugHelper.LogWarning("MonitorFirstComposter: no game to show the composter panel");
+    }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Verdaline.Engine.Diagnostics;
+using Verdaline.Game.Core;
 
 namespace Verdaline.Game.Catalogue;
 
@@ -16,7 +17,15 @@ public class InsectDB : IdentifiedDB<Insect>
     public string? resultNegative;
 
     /// <summary>Where the random picks come from; a test may seed it.</summary>
-    [JsonIgnore] public Random Random = new();
+    private Random? _random;
+
+    /// <summary>The quiz's draws: the game session's random source unless a test gives its own.</summary>
+    [JsonIgnore]
+    public Random Random
+    {
+        get => _random ?? GameSession.Current.Random;
+        set => _random = value;
+    }
 
     public override int IdOf(Insect record) => record.Id;
 

@@ -41,17 +41,21 @@ public sealed class CalendarCheck
         var previous = _monthWhenLastCalendarWasChecked;
         _monthWhenLastCalendarWasChecked = TimeManager.CurrentMonth;
         if (_monthWhenLastCalendarWasChecked != previous) OnMonthChanged();
-        if (TriggerMiniGame && !WaitForMinigameEnd && IsOnBareTerrain())
-        {
-            WaitForMinigameEnd = true;
-            MiniGameShown?.Invoke(this, EventArgs.Empty);
-        }
+        ShowMiniGameWhenDue();
         ShowMonthName?.Invoke(TimeManager.CurrentMonthName);
         if (TimeManager.CurrentSeason != _currentSeason)
         {
             _currentSeason = TimeManager.CurrentSeason;
             SeasonChanged?.Invoke(this, EventArgs.Empty);
         }
+    }
+
+    /// <summary>A due quiz opens once the player is on the bare garden (also asked when a panel or the title goes away).</summary>
+    public void ShowMiniGameWhenDue()
+    {
+        if (!TriggerMiniGame || WaitForMinigameEnd || !IsOnBareTerrain()) return;
+        WaitForMinigameEnd = true;
+        MiniGameShown?.Invoke(this, EventArgs.Empty);
     }
 
     /// <summary>The quiz panel closed: the countdown starts again.</summary>

@@ -92,6 +92,6 @@ public partial class GameController
         {
             if (Terrain is { IsActive: true } terrain) terrain.StartRoutine(terrain.SetSeason(Calendar.CurrentSeason));
         };
-        Calendar.IsOnBareTerrain = () => Navigation?.IsDisplayingTerrain ?? false;
+        Calendar.IsOnBareTerrain = () => Navigation is { IsDisplayingTerrain: true } navigation && !navigation.IsShowingTitle;
     }
 }

@@ -61,6 +61,7 @@ public sealed class Main : Component
     private void WakeUp()
     {
         _content.Register();
+        GameSession.Current.LockContent();
         Graph.ReferenceResolution = DBManager.Settings.ReferenceResolution;
         SoundManager.Init(_content.Sounds);
         _gameController = Controllers.GetComponent<GameController>();

@@ -23,6 +23,10 @@ public static class SettingsLimits
             settings.ComposterCMatsVolumeByAdd = Refuse(source, nameof(Settings.ComposterCMatsVolumeByAdd), settings.ComposterCMatsVolumeByAdd, "-1 or more", defaults.ComposterCMatsVolumeByAdd);
     }
 
+    /// <summary>What a player buys for an empty dry bucket: one dose, one unit when the dose is the whole bucket.</summary>
+    public static int BoughtCMatsLoad(Settings settings) =>
+        settings.ComposterCMatsVolumeByAdd == WHOLE_BUCKET_DOSE ? 1 : settings.ComposterCMatsVolumeByAdd;
+
     private static T Refuse<T>(string source, string field, T value, string rule, T fallback)
     {
         DebugHelper.LogWarning(string.Create(CultureInfo.InvariantCulture, $"Settings file {source}: field {field} must be {rule}, not {value}; keeping its default {fallback}"));

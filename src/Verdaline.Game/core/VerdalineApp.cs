@@ -28,7 +28,7 @@ public sealed class VerdalineApp : IGameApp
     public void Start(GameHost host)
     {
         _host = host;
-        GameServices.Use(host.Devices, host.Clock, _options.DataDir);
+        GameSession.Begin(host, _options.DataDir);
         _loadingScreen = LoadingScreen.Create(_options, ShowGameScene);
         host.Graph.UiRoot.AddChild(_loadingScreen);
     }
@@ -53,12 +53,13 @@ public sealed class VerdalineApp : IGameApp
         // The scene's parts read one another from their first frame, so they are built in one.
         var scene = new Node(GAME_SCENE_NAME);
         scene.AddChild(HeroView.Create(content.Catalogue.ActionTypesDB, graph.Devices.Pictures).Node);
-        graph.UiRoot.AddChild(ActionsQueueView.Create().Node);
+        var actionsQueue = ActionsQueueView.Create().Node;
+        graph.UiRoot.AddChild(actionsQueue);
         var controllers = new Node(CONTROLLERS_NAME);
         controllers.AddComponent(new GameController());
         scene.AddChild(controllers);
         graph.WorldRoot.AddChild(scene);
-        GameScreen.Build(graph, scene, controllers, _host.Input, _host.RequestQuit);
+        GameScreen.Build(graph, scene, controllers, _host.Input, _host.RequestQuit, actionsQueue);
         Belt.BeltScreen.Attach(graph.UiRoot, controllers);
 
         _mainNode = new Node(Main.NODE_NAME);

@@ -21,15 +21,17 @@ public static class AbsentListRestorer
         {
             var value = member.Field.GetValue(record);
             if (value is null) continue;
-            var child = element.Element(member.Field.Name);
-            if (child is null)
+            // A repeated element: the reader appends the items of every copy of a list, and keeps the last copy of a record.
+            var copies = element.Elements(member.Field.Name).ToList();
+            if (copies.Count == 0)
             {
                 if (member.NullByDefault) member.Field.SetValue(record, null);
                 continue;
             }
             if (member.IsList)
             {
-                var items = child.Elements().GetEnumerator();
+                // Only the item elements made list items; an unknown element among them made none.
+                using var items = copies.SelectMany(c => c.Elements(member.ItemElementName)).GetEnumerator();
                 foreach (var item in (IList)value)
                 {
                     if (!items.MoveNext()) break;
@@ -38,7 +40,7 @@ public static class AbsentListRestorer
             }
             else
             {
-                Restore(value, child);
+                Restore(value, copies[^1]);
             }
         }
     }
@@ -53,12 +55,14 @@ public static class AbsentListRestorer
             var isList = typeof(IList).IsAssignableFrom(field.FieldType);
             if (!isList && !IsRecord(field.FieldType)) continue;
             fresh ??= Activator.CreateInstance(t);
-            members.Add(new Member(field, isList, isList && field.GetValue(fresh) is null));
+            // The items of a list of records are elements named after their type (VegetableInstance, ProdNeedData).
+            var itemName = isList && field.FieldType.IsGenericType ? field.FieldType.GetGenericArguments()[0].Name : string.Empty;
+            members.Add(new Member(field, isList, isList && field.GetValue(fresh) is null, itemName));
         }
         return members.ToArray();
     });
 
     private static bool IsRecord(Type type) => type.IsClass && type != typeof(string) && !typeof(IList).IsAssignableFrom(type);
 
-    private sealed record Member(FieldInfo Field, bool IsList, bool NullByDefault);
+    private sealed record Member(FieldInfo Field, bool IsList, bool NullByDefault, string ItemElementName);
 }

@@ -15,7 +15,8 @@ public static class JsonHelper
         {
             return JsonSerializer.Deserialize<Wrapper<T>>(json, _options)?.Items ?? [];
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentNullException)
+        // A lone surrogate in the text fails as an ArgumentException, before any JSON is read.
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             DebugHelper.LogError($"JsonHelper FromJson : unreadable list of {typeof(T).Name} ({e.Message})");
             return [];

@@ -1,12 +1,18 @@
 using System.Globalization;
+using System.Text;
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Core;
 
 namespace Verdaline.Game.Player;
 
-/// <summary>Keeps a stored text that could not be read, so that a reset never destroys it without a trace.</summary>
+/// <summary>
+/// Keeps a stored text that could not be read, so that a reset never destroys it without a trace. Keeping never
+/// throws: characters UTF-8 cannot hold (a lone surrogate) are written as U+FFFD.
+/// </summary>
 public static class UnreadableSaveKeeper
 {
+    private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
     /// <summary>Writes the text to a dated file of the data folder and names it in the error log; the path, or null.</summary>
     public static string? Keep(string text, string key)
     {
@@ -23,11 +29,12 @@ public static class UnreadableSaveKeeper
         try
         {
             Directory.CreateDirectory(dataDir);
-            File.WriteAllText(path, text);
+            File.WriteAllText(path, text, _utf8);
             DebugHelper.LogError($"The unreadable {key} has been kept in {path}");
             return path;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
+                                       or System.Security.SecurityException)
         {
             DebugHelper.LogError($"The unreadable {key} could not be kept in {path} ({e.Message}); its text was: {text}");
             return null;

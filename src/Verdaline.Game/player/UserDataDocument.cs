@@ -11,6 +11,9 @@ namespace Verdaline.Game.Player;
 /// </summary>
 public static class UserDataDocument
 {
+    /// <summary>Far more levels than the deepest record (a vegetable's need is at depth 5).</summary>
+    private const int MAX_DEPTH = 64;
+
     private static readonly Lazy<XmlSerializer> _serializer = new(() => new XmlSerializer(typeof(UserData)));
     private static readonly XmlSerializerNamespaces _noNamespaces = CreateNoNamespaces();
 
@@ -58,19 +61,33 @@ public static class UserDataDocument
         }
         try
         {
+            CheckDepth(document);
             using var text = new StringReader(document);
             using var reader = XmlReader.Create(text, _readerSettings);
             var tree = XDocument.Load(reader);
             using var treeReader = tree.CreateReader();
             if (_serializer.Value.Deserialize(treeReader) is not UserData record) return null;
             AbsentListRestorer.Restore(record, tree.Root!);
+            ReadRecordCleaner.Clean(record);
             return record;
         }
-        catch (Exception e) when (e is InvalidOperationException or XmlException)
+        catch (Exception e) when (e is InvalidOperationException or XmlException or ArgumentException or FormatException or OverflowException)
         {
             error = e.InnerException is { } inner ? $"{e.Message} {inner.Message}" : e.Message;
             return null;
         }
+    }
+
+    /// <summary>
+    /// Refuses a document nested far deeper than any record (a damaged text): reading one takes time that grows
+    /// with the square of its depth.
+    /// </summary>
+    private static void CheckDepth(string document)
+    {
+        using var text = new StringReader(document);
+        using var reader = XmlReader.Create(text, _readerSettings);
+        while (reader.Read())
+            if (reader.Depth > MAX_DEPTH) throw new XmlException($"the document is nested deeper than {MAX_DEPTH} levels");
     }
 
     private static XmlSerializerNamespaces CreateNoNamespaces()

@@ -13,12 +13,12 @@ namespace Verdaline.Game.Player;
 public static partial class UserDataManager
 {
     /// <summary>Asked for by the terrain view after an object is removed (the view refreshes without regenerating the ground).</summary>
-    public static event EventHandler? TerrainChanged;
+    public static event EventHandler? TerrainChanged { add => Events.TerrainChanged += value; remove => Events.TerrainChanged -= value; }
 
     /// <summary>Asked for by the shop whenever the garden's contents change.</summary>
-    public static event EventHandler? ShopChanged;
+    public static event EventHandler? ShopChanged { add => Events.ShopChanged += value; remove => Events.ShopChanged -= value; }
 
-    private static TerrainData? Terrain => _userData?.TerrainData;
+    private static TerrainData? Terrain => LiveRecord?.TerrainData;
 
     private static WorkshopInstance? Workshop => Terrain?.WorkshopInstance;
 
@@ -34,7 +34,7 @@ public static partial class UserDataManager
     public static bool PlayerHasVegetable(int vegeId)
     {
         var vegetable = DBManager.VegetablesDB.Get(vegeId);
-        if (vegetable?.Climat is null || _userData is null || !vegetable.Climat.Contains(_userData.Climat)) return false;
+        if (vegetable?.Climat is null || LiveRecord is null || !vegetable.Climat.Contains(LiveRecord.Climat)) return false;
         return Terrain?.hasVegetable(vegeId) ?? false;
     }
 
@@ -109,12 +109,12 @@ public static partial class UserDataManager
 
     public static bool PlayerHasAllToolsOfWorkshop => DBManager.ToolsDB.Database.TrueForAll(t => PlayerHasTool(t.Id));
 
-    public static bool DoesPlayerHasSeenQuickHelpMessage(int messageId) => _userData?.QuickHelpMessagesIdSeen?.Contains(messageId) ?? false;
+    public static bool DoesPlayerHasSeenQuickHelpMessage(int messageId) => LiveRecord?.QuickHelpMessagesIdSeen?.Contains(messageId) ?? false;
 
     public static void SetQuickHelpMessageSeen(int messageId)
     {
-        if (_userData is null) return;
-        var seen = _userData.QuickHelpMessagesIdSeen ??= new List<int>();
+        if (LiveRecord is null) return;
+        var seen = LiveRecord.QuickHelpMessagesIdSeen ??= new List<int>();
         if (seen.Contains(messageId))
         {
             DebugHelper.LogWarning("QuickHelpMessagesIdSeen already contains this message (id" + messageId + ")");
@@ -137,10 +137,10 @@ public static partial class UserDataManager
         if (kind is null) DebugHelper.LogWarning("UserDataManager SuppressInstance : unknown instance type");
         else if (removed)
         {
-            TerrainChanged?.Invoke(null, EventArgs.Empty);
+            Events.TerrainChanged?.Invoke(null, EventArgs.Empty);
             DebugHelper.Log(kind + instance!.InstanceId + " suppressed");
         }
-        ShopChanged?.Invoke(null, EventArgs.Empty);
+        Events.ShopChanged?.Invoke(null, EventArgs.Empty);
     }
 
     /// <summary>Empties one belt bucket; true when it held something.</summary>

@@ -10,16 +10,32 @@ namespace Verdaline.Game.Player;
 public static partial class UserDataManager
 {
     /// <summary>Score, compost, water or money changed; the displays follow it.</summary>
-    public static event EventHandler<ResourceChangedEventArgs>? ResourceChanged;
+    public static event EventHandler<ResourceChangedEventArgs>? ResourceChanged
+    {
+        add => Events.ResourceChanged += value;
+        remove => Events.ResourceChanged -= value;
+    }
 
     /// <summary>A level was passed (the level achievement check and the log listen here).</summary>
-    public static event EventHandler<LevelGainedEventArgs>? LevelGained;
+    public static event EventHandler<LevelGainedEventArgs>? LevelGained
+    {
+        add => Events.LevelGained += value;
+        remove => Events.LevelGained -= value;
+    }
 
     /// <summary>Points were won in play after the tutorial without passing a level: time to check for a survey question.</summary>
-    public static event EventHandler? SurveyCheckDue;
+    public static event EventHandler? SurveyCheckDue
+    {
+        add => Events.SurveyCheckDue += value;
+        remove => Events.SurveyCheckDue -= value;
+    }
 
     /// <summary>A mat was judged on the belt.</summary>
-    public static event EventHandler<MatSortedEventArgs>? MatSorted;
+    public static event EventHandler<MatSortedEventArgs>? MatSorted
+    {
+        add => Events.MatSorted += value;
+        remove => Events.MatSorted -= value;
+    }
 
     public static float AddScore(float scoreToAdd) => ChangeScore(scoreToAdd, surveyCheck: true);
 
@@ -30,9 +46,9 @@ public static partial class UserDataManager
         var level = record.Level;
         var percent = record.AddScore(scoreToAdd);
         var passed = record.Level > level;
-        if (passed) LevelGained?.Invoke(null, new LevelGainedEventArgs(record.Level));
-        else if (surveyCheck && scoreToAdd > 0f && _gameController is not null && record.HasFinishedTutorial)
-            SurveyCheckDue?.Invoke(null, EventArgs.Empty);
+        if (passed) Events.LevelGained?.Invoke(null, new LevelGainedEventArgs(record.Level));
+        else if (surveyCheck && scoreToAdd > 0f && Session.GameController is not null && record.HasFinishedTutorial)
+            Events.SurveyCheckDue?.Invoke(null, EventArgs.Empty);
         return Raise(ResourceEnum.Score, percent, passed);
     }
 
@@ -65,7 +81,7 @@ public static partial class UserDataManager
     {
         IncrementNbMatsSorted();
         if (result == MatSortingResultEnum.Bad) IncrementNbMatsSortingError();
-        MatSorted?.Invoke(null, new MatSortedEventArgs(matId, result));
+        Events.MatSorted?.Invoke(null, new MatSortedEventArgs(matId, result));
     }
 
     /// <summary>Every display from the record, as zero-amount changes do at the start of a game.</summary>
@@ -79,15 +95,7 @@ public static partial class UserDataManager
 
     private static float Raise(ResourceEnum resource, float percent, bool passed = false, bool displayMaxMessage = true)
     {
-        ResourceChanged?.Invoke(null, new ResourceChangedEventArgs(resource, percent, passed, displayMaxMessage));
+        Events.ResourceChanged?.Invoke(null, new ResourceChangedEventArgs(resource, percent, passed, displayMaxMessage));
         return percent;
-    }
-
-    private static void ClearResourceEvents()
-    {
-        ResourceChanged = null;
-        LevelGained = null;
-        SurveyCheckDue = null;
-        MatSorted = null;
     }
 }

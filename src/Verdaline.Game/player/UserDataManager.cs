@@ -3,37 +3,50 @@ using Verdaline.Game.Core;
 
 namespace Verdaline.Game.Player;
 
-/// <summary>The static front door to the one live player record: its creation, loading, saving and reset.</summary>
+/// <summary>
+/// The static front door to the live player record of the current game session: its creation, loading,
+/// saving and reset.
+/// </summary>
 public static partial class UserDataManager
 {
-    private static UserData? _userData;
-    private static GameController? _gameController;
+    private static GameSession Session => GameSession.Current;
+
+    private static UserData? LiveRecord => Session.Record;
+
+
+    private static PlayerStateEvents Events => Session.Events;
 
     /// <summary>A vegetable has died in this run.</summary>
-    public static bool AtLeastOneVegetableDied;
+    public static bool AtLeastOneVegetableDied { get => Session.AtLeastOneVegetableDied; set => Session.AtLeastOneVegetableDied = value; }
+
     /// <summary>The player has collected compost in this run.</summary>
-    public static bool PlayerCollectedCompostAtLeastOnce;
+    public static bool PlayerCollectedCompostAtLeastOnce
+    {
+        get => Session.PlayerCollectedCompostAtLeastOnce;
+        set => Session.PlayerCollectedCompostAtLeastOnce = value;
+    }
 
     /// <summary>The live record, created empty on first access.</summary>
-    public static UserData UserData => _userData ??= new UserData();
+    public static UserData UserData => Session.Record ??= new UserData();
 
-    public static GameController? GameController => _gameController;
+    public static GameController? GameController => Session.GameController;
 
     /// <summary>Start-up: keeps the controller, loads the record and prepares it.</summary>
     public static void Init(GameController? gameController)
     {
-        _gameController = gameController;
+        Session.GameController = gameController;
         Load();
         UserData.Init();
     }
 
-    /// <summary>Reads the stored record; a record without garden or house, or with the tutorial unfinished, starts a new game.</summary>
+    /// <summary>
+    /// Reads the stored record; a record without garden or house, or with the tutorial unfinished, starts a new game
+    /// once its text is kept and the fallback copy was tried.
+    /// </summary>
     public static void Load()
     {
-        var record = UserData;
-        record.Deserialize();
-        if (record.TerrainData?.HouseInstance is not null && record.HasFinishedTutorial) return;
-        if (_gameController is not null) _gameController.ResetGameData();
+        if (UserDataStorage.Read(UserData)) return;
+        if (Session.GameController is not null) Session.GameController.ResetGameData();
         else Reset();
     }
 
@@ -72,16 +85,13 @@ public static partial class UserDataManager
         UserData.Reset();
     }
 
-    /// <summary>Forgets the live record and the controller, for a clean game in tests.</summary>
+    /// <summary>Forgets the live record and the controller (a record read again from the store).</summary>
     public static void Clear()
     {
-        _userData = null;
-        _gameController = null;
+        Session.Record = null;
+        Session.GameController = null;
         AtLeastOneVegetableDied = false;
         PlayerCollectedCompostAtLeastOnce = false;
         UserDataStorage.Forget();
-        TerrainChanged = null;
-        ShopChanged = null;
-        ClearResourceEvents();
     }
 }

@@ -28,7 +28,7 @@ public static class UserDataStorage
         string document;
         try
         {
-            document = UserDataDocument.Write(record);
+            document = WriteDocument(record);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException)
         {
@@ -58,41 +58,77 @@ public static class UserDataStorage
     }
 
     /// <summary>
-    /// Reads the stored record into <paramref name="record"/>. An unreadable document is kept in a dated file,
-    /// then the fallback copy is tried; only when neither reads is the record reset to a new game.
+    /// The record's document. A text no document can hold (a lone surrogate come from outside) fails the writer:
+    /// the record is then cleaned as on reading and written again, so no such text stops every later save.
     /// </summary>
-    public static void Read(UserData record)
+    private static string WriteDocument(UserData record)
+    {
+        try
+        {
+            return UserDataDocument.Write(record);
+        }
+        catch (InvalidOperationException e) when (e.InnerException is ArgumentException invalid)
+        {
+            DebugHelper.LogWarning($"The player record cannot be written as it is ({invalid.Message}); its texts are repaired");
+            ReadRecordCleaner.Clean(record);
+            return UserDataDocument.Write(record);
+        }
+    }
+
+    /// <summary>
+    /// Reads the stored record into <paramref name="record"/>, repaired into the game's ranges; true when it holds a
+    /// game to continue (a garden with its house and workshop, the tutorial finished). A record that cannot be
+    /// read, or reads without its garden, is kept in a dated file and the fallback copy is tried; only when neither
+    /// gives a game is the record reset to a new game. A readable save of an unfinished tutorial is kept in a
+    /// file too and loaded as it is, without trying the fallback copy: such a game starts again.
+    /// </summary>
+    public static bool Read(UserData record)
     {
         var store = GameServices.Preferences;
-        if (!store.HasKey(UserData.PREFERENCE_KEY)) return;
+        if (!store.HasKey(UserData.PREFERENCE_KEY)) return false;
         var document = store.GetString(UserData.PREFERENCE_KEY);
         DebugHelper.Log("LOAD: " + document);
         var loaded = UserDataDocument.TryRead(document, out var error);
-        if (loaded is not null)
+        if (loaded is not null && HoldsAGame(loaded))
         {
-            record.CopyFrom(loaded);
-            _lastGoodDocument = document;
-            return;
+            Use(record, loaded, document);
+            return true;
         }
-        if (error is null) return;
-
-        DebugHelper.LogError($"The stored player record cannot be read: {error}");
+        if (loaded is not null && loaded.TerrainData.HouseInstance is not null && !loaded.HasFinishedTutorial)
+        {
+            UnreadableSaveKeeper.Keep(document, UserData.PREFERENCE_KEY);
+            record.CopyFrom(loaded);
+            return false;
+        }
+        DebugHelper.LogError(loaded is null
+            ? $"The stored player record cannot be read: {error ?? "it holds no record"}"
+            : "The stored player record reads but has no garden with its house and workshop");
         UnreadableSaveKeeper.Keep(document, UserData.PREFERENCE_KEY);
         if (store.HasKey(LAST_GOOD_KEY))
         {
             var fallback = store.GetString(LAST_GOOD_KEY);
             var restored = UserDataDocument.TryRead(fallback, out var fallbackError);
-            if (restored is not null)
+            if (restored is not null && HoldsAGame(restored))
             {
-                record.CopyFrom(restored);
-                _lastGoodDocument = fallback;
+                Use(record, restored, fallback);
                 DebugHelper.LogWarning("The player record was restored from the copy kept by the save before the last one");
-                return;
+                return true;
             }
-            DebugHelper.LogError($"The fallback copy of the player record cannot be read either: {fallbackError}");
+            DebugHelper.LogError($"The fallback copy of the player record cannot be used either: {fallbackError ?? "it holds no game to continue"}");
             UnreadableSaveKeeper.Keep(fallback, LAST_GOOD_KEY);
         }
         DebugHelper.LogError("Error when deserializing, data has been reseted");
         record.Reset();
+        return false;
+    }
+
+    /// <summary>A garden with its house (the workshop can be rebuilt) and the tutorial finished.</summary>
+    private static bool HoldsAGame(UserData loaded) => loaded.TerrainData.HouseInstance is not null && loaded.HasFinishedTutorial;
+
+    private static void Use(UserData record, UserData loaded, string document)
+    {
+        UserDataRepair.Repair(loaded);
+        record.CopyFrom(loaded);
+        _lastGoodDocument = document;
     }
 }

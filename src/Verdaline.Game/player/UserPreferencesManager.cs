@@ -9,10 +9,18 @@ public static class UserPreferencesManager
     public const string SOUND_KEY = "IsSoundOn";
 
     /// <summary>The music was switched on (true) or off: the sound manager starts or fades the music.</summary>
-    public static event Action<bool>? MusicSwitched;
+    public static event Action<bool>? MusicSwitched
+    {
+        add => GameSession.Current.Events.MusicSwitched += value;
+        remove => GameSession.Current.Events.MusicSwitched -= value;
+    }
 
     /// <summary>The sound effects were switched on (true) or off: the sound manager plays or pauses the ambience.</summary>
-    public static event Action<bool>? SoundSwitched;
+    public static event Action<bool>? SoundSwitched
+    {
+        add => GameSession.Current.Events.SoundSwitched += value;
+        remove => GameSession.Current.Events.SoundSwitched -= value;
+    }
 
     public static void Init() => Load();
 
@@ -30,7 +38,7 @@ public static class UserPreferencesManager
     {
         DBManager.Settings.IsMusicOn = isOn;
         Store(MUSIC_KEY, isOn);
-        MusicSwitched?.Invoke(isOn);
+        GameSession.Current.Events.MusicSwitched?.Invoke(isOn);
     }
 
     public static void ToggleSound(bool isOn)
@@ -38,7 +46,7 @@ public static class UserPreferencesManager
         DBManager.Settings.IsSoundOn = isOn;
         Store(SOUND_KEY, isOn);
         GameServices.Devices.Sound.EffectsVolume = isOn ? 1f : 0f;
-        SoundSwitched?.Invoke(isOn);
+        GameSession.Current.Events.SoundSwitched?.Invoke(isOn);
     }
 
     public static void Reset()

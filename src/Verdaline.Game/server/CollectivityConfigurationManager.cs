@@ -11,7 +11,11 @@ public static class CollectivityConfigurationManager
     /// Raised after the rules in use changed and the garden's drop-offs were rebuilt, so that the belt
     /// and the garden views can rebuild their bins.
     /// </summary>
-    public static event EventHandler<CollectivityConfiguration>? ConfigurationApplied;
+    public static event EventHandler<CollectivityConfiguration>? ConfigurationApplied
+    {
+        add => GameSession.Current.Events.ConfigurationApplied += value;
+        remove => GameSession.Current.Events.ConfigurationApplied -= value;
+    }
 
     /// <summary>A configuration read from a document without storing it; null for empty or unreadable data.</summary>
     public static CollectivityConfiguration? DeserializeCollectivityConfiguration(string? data)
@@ -21,11 +25,19 @@ public static class CollectivityConfigurationManager
         return configuration.Deserialize(data, save: false) ? configuration : null;
     }
 
-    /// <summary>Stores rules received from the server and resets the belt's authority bins to them.</summary>
+    /// <summary>
+    /// Stores rules received from the server and resets the belt's authority bins to them. Rules that cannot be
+    /// read or used are refused before anything is stored: the rules in use, their version and the belt stay.
+    /// </summary>
     public static bool SaveCollectivityConfiguration(string? data)
     {
-        var configuration = new CollectivityConfiguration();
-        if (!configuration.Deserialize(data, save: true)) return false;
+        var configuration = CollectivityConfigurationCheck.Read(data, out var problem);
+        if (configuration is null)
+        {
+            DebugHelper.LogError($"The authority's sorting rules are refused, nothing was changed ({problem})");
+            return false;
+        }
+        GameServices.Preferences.SetString(CollectivityConfiguration.SERIALIZATION_NAME, data!);
         var record = UserDataManager.UserData;
         record.CollectivityConfigurationVersion = configuration.Version;
         record.BeltData.Reset(configuration.DynamicBucketsConfiguration);
@@ -63,7 +75,7 @@ public static class CollectivityConfigurationManager
     {
         var configuration = GetCollectivityConfigurationOrDefault();
         UserDataManager.UserData.TerrainData.SetWasteDropOff(configuration);
-        ConfigurationApplied?.Invoke(null, configuration);
+        GameSession.Current.Events.ConfigurationApplied?.Invoke(null, configuration);
     }
 
     /// <summary>The player chose no authority: back to the built-in rules.</summary>

@@ -24,15 +24,16 @@ public static class CollectivityConfigurationStorage
 
     /// <summary>
     /// Reads <paramref name="data"/> into the configuration (nothing for empty data), storing it unchanged when
-    /// <paramref name="save"/>. An unreadable document changes nothing here and deletes the stored one.
+    /// <paramref name="save"/>. A document that cannot be read, or holds rules the game cannot use, changes nothing
+    /// here and deletes the stored one.
     /// </summary>
     public static bool Deserialize(this CollectivityConfiguration configuration, string? data, bool save)
     {
         if (string.IsNullOrEmpty(data)) return false;
-        var read = CollectivityConfiguration.FromDocument(data, out var error);
+        var read = CollectivityConfigurationCheck.Read(data, out var error);
         if (read == null)
         {
-            DebugHelper.LogError($"The authority's sorting rules cannot be read ({error})");
+            DebugHelper.LogError($"The authority's sorting rules cannot be read or used ({error})");
             Forget();
             return false;
         }

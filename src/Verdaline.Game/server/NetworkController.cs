@@ -143,6 +143,12 @@ public class NetworkController : Component
         var outcome = new RequestOutcome();
         yield return WaitForServerResponse(url, method, httpMethod, form, outcome);
         if (outcome.Body == null) yield break;
+        if (RefusalOf(method, outcome.Body) is { } problem)
+        {
+            DebugHelper.LogError($"{method} failed: the answer is refused ({problem})");
+            RaiseServerReturnedErrorEvent(method.ToString(), ServerErrorClassifier.SERVER_ERROR);
+            yield break;
+        }
         _serverReturnedValue = outcome.Body;
         RaiseServerReturnedValueEvent(method, outcome.Body);
     }
@@ -188,6 +194,14 @@ public class NetworkController : Component
         }
         DebugHelper.LogError(name + " failed: " + request.ErrorText);
         RaiseServerReturnedErrorEvent(name, ServerErrorClassifier.Classify(request.Error, request.StatusCode, request.ErrorText));
+    }
+
+    /// <summary>Sorting rules the game cannot use end their request with the error event, so they change nothing.</summary>
+    private static string? RefusalOf(ServerMethodEnum method, string body)
+    {
+        if (method != ServerMethodEnum.GetCollectivityConfig || body == NOT_FOUND_RESPONSE
+            || body.StartsWith(ERROR_RESPONSE_PREFIX, StringComparison.Ordinal)) return null;
+        return CollectivityConfigurationCheck.Read(body, out var problem) is null ? problem : null;
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

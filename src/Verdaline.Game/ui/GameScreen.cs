@@ -13,7 +13,7 @@ namespace Verdaline.Game.Ui;
 /// </summary>
 public static class GameScreen
 {
-    public static void Build(SceneGraph graph, Node scene, Node controllers, InputRouter? input, Action? quit)
+    public static void Build(SceneGraph graph, Node scene, Node controllers, InputRouter? input, Action? quit, Node? actionsQueue = null)
     {
         var terrainNode = new Node(TerrainController.NODE_NAME);
         var terrain = terrainNode.AddComponent(new TerrainController());
@@ -25,13 +25,17 @@ public static class GameScreen
         var navigation = new NavigationController(input, quit) { Terrain = terrain };
         var displays = new ResourceDisplays { Navigation = navigation };
         MainScreen.Build(ui, displays, navigation);
+        Simulation.Panels.GardenPanels.Build(ui, controllers, navigation, terrain);
         displays.Notifications = OverlayPanels.Notification(ui);
         MainButtonBindings.Bind(navigation, displays.Notifications);
         displays.PointsAnimationsPanel = OverlayPanels.Points(ui).Node;
-        navigation.MessageBoxPanel = OverlayPanels.MessageBox(ui, controllers).Node;
-        navigation.NewLevelPanel = OverlayPanels.NewLevel(ui, controllers, displays.ScoreGauge?.Node).Node;
-        navigation.TitlePanel = OverlayPanels.Title(ui);
-        navigation.ActionsQueuePanel = ui.Find(Actions.ActionsQueueView.NODE_NAME);
+        var panels = navigation.Panels;
+        panels.Register(new GamePanel(PanelIds.MESSAGE_BOX, OverlayPanels.MessageBox(ui, controllers).Node, PanelLayerEnum.OverMainScreen));
+        panels.Register(new GamePanel(PanelIds.NEW_LEVEL, OverlayPanels.NewLevel(ui, controllers, displays.ScoreGauge?.Node).Node));
+        panels.Register(new GamePanel(PanelIds.TITLE, OverlayPanels.Title(ui)) { HiddenAtStart = false });
+        actionsQueue ??= ui.Find(Actions.ActionsQueueView.NODE_NAME);
+        if (actionsQueue is not null)
+            panels.Register(new GamePanel(PanelIds.ACTIONS_QUEUE, actionsQueue, PanelLayerEnum.OverMainScreen) { HiddenAtStart = false });
         controllers.AddComponent(displays);
         controllers.AddComponent(navigation);
     }

@@ -19,24 +19,24 @@ public static class MainButtonBindings
     {
         void Notice(string text) => notifications?.Display(text, true, NOTICE_DURATION);
 
-        void OpenOrNotice(Node? panel, string text)
+        void OpenOrNotice(string panelId, string text)
         {
-            if (panel is not null) navigation.OnDisplayPanel(panel);
-            else Notice(text);
+            if (!navigation.OpenPanel(panelId)) Notice(text);
         }
 
-        OnClick(navigation.ShopButton, () => OpenOrNotice(navigation.ShopPanel, SHOP_SOON));
-        OnClick(navigation.HelpButton, () => OpenOrNotice(navigation.HelpPanel, HELP_SOON));
-        OnClick(navigation.SettingsButton, () => OpenOrNotice(navigation.SettingsPanel, SETTINGS_SOON));
-        OnClick(navigation.AchivementButton, () =>
+        if (navigation.Buttons is not { } buttons) return;
+        OnClick(buttons.ShopButton, () => OpenOrNotice(PanelIds.SHOP, SHOP_SOON));
+        OnClick(buttons.HelpButton, () => OpenOrNotice(PanelIds.HELP, HELP_SOON));
+        OnClick(buttons.SettingsButton, () => OpenOrNotice(PanelIds.SETTINGS, SETTINGS_SOON));
+        OnClick(buttons.AchivementButton, () =>
         {
             if (navigation.Graph.Devices.Native.IsSignedIn) navigation.DisplayAchivementPannel();
             else Notice(ACHIEVEMENTS_SOON);
         });
     }
 
-    private static void OnClick(Node? button, Action action)
+    private static void OnClick(Node button, Action action)
     {
-        if (button?.GetComponent<Button>() is { } click) click.Clicked += action;
+        if (button.GetComponent<Button>() is { } click) click.Clicked += action;
     }
 }

@@ -45,26 +45,21 @@ public static class MainScreen
         ScreenWidgets.Icon(wallet, "MonthIcon", "ui/icon-calendar", new Vector2(150f, 14f), 48f);
         displays.CurrentMonthText = ScreenWidgets.Text(wallet, "CurrentMonthText", "", new Vector2(198f, 18f), new Vector2(118f, 40f), 22f, TextAlignment.Left);
 
-        var buttons = new (string Name, string Icon)[]
-        {
-            ("BeltButton", "ui/icon-belt"), ("ShopButton", "ui/icon-shop"), ("AchivementButton", "ui/icon-trophy"),
-            ("HelpButton", "ui/icon-question"), ("SettingsButton", "ui/icon-settings"),
-        };
-        var x = 1280f - 16f - buttons.Length * (BUTTON_SIZE + 10f) + 10f;
-        foreach (var (name, icon) in buttons)
+        const int count = 5;
+        var x = 1280f - 16f - count * (BUTTON_SIZE + 10f) + 10f;
+        Node Button(string name, string icon)
         {
             var button = ScreenWidgets.IconButton(panel, name, icon, new Vector2(x, 720f - 16f - BUTTON_SIZE), BUTTON_SIZE, SoundManager.PlayButtonSound);
             x += BUTTON_SIZE + 10f;
-            switch (name)
-            {
-                case "BeltButton": navigation.BeltButton = button.Node; break;
-                case "ShopButton": navigation.ShopButton = button.Node; break;
-                case "AchivementButton": navigation.AchivementButton = button.Node; break;
-                case "HelpButton": navigation.HelpButton = button.Node; break;
-                default: navigation.SettingsButton = button.Node; break;
-            }
+            return button.Node;
         }
-        navigation.MainPanel = panel;
+        var belt = Button("BeltButton", "ui/icon-belt");
+        var shop = Button("ShopButton", "ui/icon-shop");
+        var achievements = Button("AchivementButton", "ui/icon-trophy");
+        var help = Button("HelpButton", "ui/icon-question");
+        var settings = Button("SettingsButton", "ui/icon-settings");
+        navigation.Buttons = new MainScreenButtons(belt, shop, achievements, help, settings);
+        navigation.Panels.Register(new GamePanel(PanelIds.MAIN, panel, PanelLayerEnum.OverMainScreen) { HiddenAtStart = false });
         return panel;
     }
 }

@@ -35,33 +35,20 @@ public sealed class NavigationController : Component
     {
         _input = input;
         _quit = quit;
+        Panels.Registered += panel =>
+        {
+            if (_started && panel.HiddenAtStart) panel.Node.SetActive(false);
+        };
     }
 
-    public Node? MainPanel { get; set; }
-    public Node? BeltPanel { get; set; }
-    public Node? ShopPanel { get; set; }
-    public Node? ComposterPanel { get; set; }
-    public Node? VegetablePanel { get; set; }
-    public Node? SettingsPanel { get; set; }
-    public Node? HelpPanel { get; set; }
-    public Node? ActionsQueuePanel { get; set; }
-    public Node? ContextualActionsPanel { get; set; }
-    public Node? TutorialPanel { get; set; }
-    public Node? InfoPanel { get; set; }
-    public Node? ImprovePanel { get; set; }
-    public Node? MessageBoxPanel { get; set; }
-    public Node? NewLevelPanel { get; set; }
-    public Node? CustomizePanel { get; set; }
-    public Node? GiftPanel { get; set; }
-    public Node? TitlePanel { get; set; }
-    public Node? NewAchivementPanel { get; set; }
-    public Node? AchivementPanel { get; set; }
+    /// <summary>Every panel the navigation shows and hides; a new panel is registered here.</summary>
+    public PanelRegistry Panels { get; } = new();
 
-    public Node? BeltButton { get; set; }
-    public Node? HelpButton { get; set; }
-    public Node? ShopButton { get; set; }
-    public Node? SettingsButton { get; set; }
-    public Node? AchivementButton { get; set; }
+    /// <summary>The main screen's five buttons, shown and hidden together.</summary>
+    public MainScreenButtons? Buttons { get; set; }
+
+    /// <summary>The interruptions waiting for the player to be back on the bare garden.</summary>
+    public DisruptiveDisplayQueue DisruptiveDisplays { get; } = new();
 
     public TerrainController? Terrain { get; set; }
 
@@ -73,24 +60,21 @@ public sealed class NavigationController : Component
 
     public event EventHandler? OnHideCurrentPanelEndedEvent;
 
-    /// <summary>Queued interruptions (server notifications, surveys) may take their turn now.</summary>
-    public event EventHandler? DisruptiveDisplaysCheckRequested;
-
     public Node? CurrentPanel => _currentPanel;
 
     public bool IsDisplayingTerrain =>
         !(BeltPanel?.ActiveSelf ?? false) && !(Terrain?.IsPlacingItem ?? false) && _currentPanel is null;
 
-    private bool IsTutorialCurrent => TutorialPanel is not null && _currentPanel == TutorialPanel;
+    private Node? MainPanel => Panels.Node(PanelIds.MAIN);
+    private Node? BeltPanel => Panels.Node(PanelIds.BELT);
+    private Node? ActionsQueuePanel => Panels.Node(PanelIds.ACTIONS_QUEUE);
+    private Node? ContextualActionsPanel => Panels.Node(PanelIds.CONTEXTUAL_ACTIONS);
+    private Node? MessageBoxPanel => Panels.Node(PanelIds.MESSAGE_BOX);
+    private Node? TitlePanel => Panels.Node(PanelIds.TITLE);
 
-    private IEnumerable<Node?> MainButtons => [BeltButton, HelpButton, ShopButton, SettingsButton, AchivementButton];
+    public bool IsShowingTitle => TitlePanel?.ActiveSelf ?? false;
 
-    /// <summary>Every panel but the main one, the title, the achievements and the action queue, which the garden shows from the start.</summary>
-    private IEnumerable<Node?> HiddenAtStart =>
-    [
-        BeltPanel, ShopPanel, ComposterPanel, VegetablePanel, SettingsPanel, HelpPanel, ContextualActionsPanel, TutorialPanel, InfoPanel, ImprovePanel, MessageBoxPanel, NewLevelPanel,
-        CustomizePanel, GiftPanel,
-    ];
+    private bool IsTutorialCurrent => _currentPanel is not null && _currentPanel == Panels.Node(PanelIds.TUTORIAL);
 
     public override void OnEnable()
     {
@@ -98,7 +82,8 @@ public sealed class NavigationController : Component
         if (_started) return;
         _started = true;
         MainPanel?.SetActive(true);
-        foreach (var panel in HiddenAtStart) panel?.SetActive(false);
+        foreach (var panel in Panels.All)
+            if (panel.HiddenAtStart) panel.Node.SetActive(false);
         DisplayTitle();
     }
 
@@ -112,19 +97,30 @@ public sealed class NavigationController : Component
         _wasTouchEnableOnTerrainBeforeDisplayingPanel = Terrain?.IsTouchEnabled ?? false;
         Terrain?.DisableTouch();
         _currentPanel?.SetActive(false);
+        var declared = Panels.Of(panel);
         if (panel is not null)
         {
             _currentPanel = panel;
-            panel.SetActive(true);
-            FadeIn(panel, ANIMATION_DURATION);
-            panel.LocalScale = Vector2.One;
+            if (declared?.Show is { } show) show(declared);
+            else
+            {
+                panel.SetActive(true);
+                FadeIn(panel, ANIMATION_DURATION);
+                panel.LocalScale = Vector2.One;
+            }
         }
         ContextualActionsPanel?.SetActive(false);
-        if (panel != VegetablePanel && panel != ComposterPanel && panel != MessageBoxPanel)
-        {
-            ActionsQueuePanel?.SetActive(false);
-            MainPanel?.SetActive(false);
-        }
+        // A panel the registry does not know covers the garden.
+        if (declared?.HidesActionQueue ?? true) ActionsQueuePanel?.SetActive(false);
+        if ((declared?.Layer ?? PanelLayerEnum.CoversGarden) == PanelLayerEnum.CoversGarden) MainPanel?.SetActive(false);
+    }
+
+    /// <summary>Shows the registered panel with that id; false when none is registered.</summary>
+    public bool OpenPanel(string id)
+    {
+        if (Panels.Node(id) is not { } panel) return false;
+        OnDisplayPanel(panel);
+        return true;
     }
 
     public void OnHideCurrentPanel() => OnHideCurrentPanel(false);
@@ -133,20 +129,27 @@ public sealed class NavigationController : Component
     {
         var panel = _currentPanel;
         if (panel is null) return;
-        panel.GetComponent<FadeGroup>()?.TweenFade(0f, ANIMATION_DURATION);
-        panel.TweenScale(0.9f, ANIMATION_DURATION).OnComplete(() =>
+        void Hidden()
         {
             if (_currentPanel is null) return;
             _currentPanel.SetActive(false);
             OnHideCurrentPanelEnd(forceEnableTouch);
-        });
+        }
+        if (Panels.Of(panel) is { Hide: { } hide } declared)
+        {
+            hide(declared, Hidden);
+            return;
+        }
+        panel.GetComponent<FadeGroup>()?.TweenFade(0f, ANIMATION_DURATION);
+        panel.TweenScale(0.9f, ANIMATION_DURATION).OnComplete(Hidden);
     }
 
     public void RaiseOnHideCurrentPanelEndedEvent() => OnHideCurrentPanelEndedEvent?.Invoke(this, EventArgs.Empty);
 
     public void SetButtonsEnablement(bool isEnabled)
     {
-        foreach (var button in MainButtons) button?.SetActive(isEnabled);
+        if (Buttons is null) return;
+        foreach (var button in Buttons.All) button.SetActive(isEnabled);
     }
 
     public void DisplayCustomizeFromSettings()
@@ -154,7 +157,7 @@ public sealed class NavigationController : Component
         void Handler(object? sender, EventArgs e)
         {
             OnHideCurrentPanelEndedEvent -= Handler;
-            CustomizePanel?.SetActive(true);
+            Panels.Node(PanelIds.CUSTOMIZE)?.SetActive(true);
         }
         OnHideCurrentPanelEndedEvent += Handler;
         OnHideCurrentPanel(false);
@@ -213,9 +216,9 @@ public sealed class NavigationController : Component
         });
     }
 
-    public IEnumerator DisplayNewLevelPanel() => DisplayRewardPanel(NewLevelPanel);
+    public IEnumerator DisplayNewLevelPanel() => DisplayRewardPanel(Panels.Node(PanelIds.NEW_LEVEL));
 
-    public IEnumerator DisplayNewAchivementPannel() => DisplayRewardPanel(NewAchivementPanel);
+    public IEnumerator DisplayNewAchivementPannel() => DisplayRewardPanel(Panels.Node(PanelIds.NEW_ACHIEVEMENT));
 
     public void DisplayAchivementPannel()
     {
@@ -223,7 +226,8 @@ public sealed class NavigationController : Component
         if (native.IsSignedIn) native.ShowAchievements();
     }
 
-    public void CheckForDisruptiveDisplays() => DisruptiveDisplaysCheckRequested?.Invoke(this, EventArgs.Empty);
+    /// <summary>The player is back on the bare garden: a waiting interruption may take its turn.</summary>
+    public void CheckForDisruptiveDisplays() => DisruptiveDisplays.TakeTurn();
 
     private IEnumerator DisplayRewardPanel(Node? panel)
     {

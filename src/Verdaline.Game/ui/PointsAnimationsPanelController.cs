@@ -17,8 +17,15 @@ public sealed class PointsAnimationsPanelController : Component
     public const string MONEY_ICON = "ui/icon-money";
     public const string COMPOST_ICON = "ui/icon-compost";
 
-    /// <summary>Horizontal spread between the icons, in interface pixels.</summary>
-    public float Offset { get; set; } = 20f;
+    public const float AMOUNT_FONT_SIZE = 30f;
+    /// <summary>The most the elastic grow overshoots its final scale.</summary>
+    private const float ELASTIC_PEAK = 1.4f;
+
+    /// <summary>
+    /// Horizontal spread between the icons, in interface pixels: wide enough that the score and the money,
+    /// each with its amount under it, clear the compost that pops between them.
+    /// </summary>
+    public float Offset { get; set; } = 80f;
 
     /// <summary>Starts the animation from a point of the interface (reference pixels).</summary>
     public IEnumerator DoPointsAnimation(Vector2 startPos, float score, float money, float compost, float durationsIncrease)
@@ -49,10 +56,13 @@ public sealed class PointsAnimationsPanelController : Component
         Color? textColor, Color? outlineColor, float linger)
     {
         var p = startPos + new Vector2(offsetX, 0f);
+        // The icon centred on p, its amount centred under it, low enough that the elastic grow never joins them.
         var iconNode = new Node("Pop " + icon) { LocalPosition = p, LocalScale = Vector2.Zero };
-        iconNode.AddComponent(new Image { Picture = icon, Size = new Vector2(ICON_SIZE) });
-        var textNode = new Node("Pop amount") { LocalPosition = p + new Vector2(0f, ICON_SIZE * 0.75f), LocalScale = Vector2.Zero };
-        var label = textNode.AddComponent(new Label { Text = "+" + nb, FontSize = 30f, Face = FontFace.Title, Size = new Vector2(160f, 40f) });
+        iconNode.AddComponent(new Image { Picture = icon, Size = new Vector2(ICON_SIZE) }).Visual.Pivot = new Vector2(0.5f);
+        var below = ICON_SIZE * 0.5f * maxScale * ELASTIC_PEAK;
+        var textNode = new Node("Pop amount") { LocalPosition = p + new Vector2(0f, below), LocalScale = Vector2.Zero };
+        var label = textNode.AddComponent(new Label { Text = "+" + nb, FontSize = AMOUNT_FONT_SIZE, Face = FontFace.Title, Size = new Vector2(2f * Offset, 40f) });
+        label.Visual.Pivot = new Vector2(0.5f, 0f);
         label.TextColor = textColor ?? new Color(0.2f, 0.45f, 0.15f);
         label.SetOutline(outlineColor ?? Color.White, 3f);
         Node.AddChild(iconNode);

@@ -12,6 +12,7 @@ public static class ScreenWidgets
     public const string BUTTON = "ui/button-normal";
     public const string BUTTON_PRESSED = "ui/button-pressed";
     public const string BUTTON_SECONDARY = "ui/button-secondary";
+    public const float GAUGE_TEXT_OUTLINE = 1.5f;
     public static readonly Color Ink = new(0.36f, 0.27f, 0.21f);
     public static readonly Color Leaf = new(0.24f, 0.47f, 0.16f);
     public static readonly Color Alert = new(0.78f, 0.2f, 0.15f);
@@ -30,7 +31,8 @@ public static class ScreenWidgets
         var gauge = UiFactory.Gauge(parent, name, position, size, Color.White, Color.White, "ui/gauge-back", fillPicture);
         var text = UiFactory.Label(gauge.Node, "ValueText", "", new Vector2(0f, 1f), size, 20f, TextAlignment.Center, Color.White);
         text.Face = FontFace.Bold;
-        text.SetOutline(Ink, 3f);
+        // A thin ring: thicker, it fills the counters of "0 / 150" and the figures blur.
+        text.SetOutline(Ink, GAUGE_TEXT_OUTLINE);
         var controller = gauge.Node.AddComponent(new GaugeController { ValueText = text, Slider = gauge });
         controller.Setup(false, false, 0.5f);
         return controller;

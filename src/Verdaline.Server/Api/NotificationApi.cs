@@ -15,7 +15,7 @@ public static class NotificationApi
     }
 
     /// <summary>The oldest active notification of the player's authority that the player has not seen yet.</summary>
-    private static async Task<IResult> GetNextAsync(HttpRequest request, VerdalineDbContext db, CancellationToken cancellationToken)
+    private static async Task<IResult> GetNextAsync(HttpRequest request, VerdalineDbContext db, TimeProvider clock, CancellationToken cancellationToken)
     {
         var input = new InputReader(request.Query);
         var collectivityId = input.Int("IdCollectivity", 0, int.MaxValue);
@@ -27,8 +27,9 @@ public static class NotificationApi
         // Only a registered player of this authority is served its notifications: any other could never mark them seen.
         if (!await db.Players.AnyAsync(p => p.Id == playerId && p.CollectivityId == collectivityId, cancellationToken))
             return ProtocolResults.NotFound();
+        var now = clock.GetUtcNow().UtcDateTime;
         var notification = await db.Notifications.AsNoTracking()
-            .Where(n => n.CollectivityId == collectivityId && n.IsActive && !n.SeenBy.Any(s => s.PlayerId == playerId))
+            .Where(n => n.CollectivityId == collectivityId && n.IsActive && n.PublishedAt <= now && !n.SeenBy.Any(s => s.PlayerId == playerId))
             .OrderBy(n => n.PublishedAt).ThenBy(n => n.Id)
             .Select(n => new CollectivityNotification { IdNotification = n.Id, Message = n.Message, ImageURL = n.ImageUrl ?? string.Empty })
             .FirstOrDefaultAsync(cancellationToken);

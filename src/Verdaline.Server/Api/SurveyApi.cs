@@ -15,7 +15,7 @@ public static class SurveyApi
     }
 
     /// <summary>The first active question, for everyone or for the player's authority, that the player has not answered.</summary>
-    private static async Task<IResult> GetNextQuestionAsync(HttpRequest request, VerdalineDbContext db, CancellationToken cancellationToken)
+    private static async Task<IResult> GetNextQuestionAsync(HttpRequest request, VerdalineDbContext db, TimeProvider clock, CancellationToken cancellationToken)
     {
         var input = new InputReader(request.Query);
         var playerId = input.Int("IdPlayer", int.MinValue, int.MaxValue);
@@ -27,9 +27,10 @@ public static class SurveyApi
             .FirstOrDefaultAsync(cancellationToken);
         if (player == null)
             return ProtocolResults.NotFound();
+        var now = clock.GetUtcNow().UtcDateTime;
         var answered = db.SurveyResponses.Where(r => r.PlayerId == playerId).Select(r => r.QuestionId);
         var question = await db.SurveyQuestions.AsNoTracking().Include(q => q.Choices)
-            .Where(q => q.IsActive && (q.CollectivityId == null || q.CollectivityId == player.CollectivityId) && !answered.Contains(q.Id))
+            .Where(q => q.IsActive && (q.PublishedAt == null || q.PublishedAt <= now) && (q.CollectivityId == null || q.CollectivityId == player.CollectivityId) && !answered.Contains(q.Id))
             .OrderBy(q => q.Position).ThenBy(q => q.Id)
             .FirstOrDefaultAsync(cancellationToken);
         return question == null ? ProtocolResults.NotFound() : ProtocolResults.Xml(ToRecord(question).ToDocument());

@@ -78,12 +78,15 @@ public static class ConsoleSetup
         services.AddSingleton(new MatCatalogue(ContentDirectory(configuration)));
         services.AddScoped<AuditTrail>();
         services.AddScoped<RulesEditor>();
+        services.AddScoped<Figures.PlayerFigures>();
         return services;
     }
 
     public static WebApplication UseVerdalineConsole(this WebApplication app)
     {
         app.UseMiddleware<ConsoleSecurityHeaders>();
+        app.UseWhen(context => context.Request.Path.StartsWithSegments(ROOT),
+            console => console.UseStatusCodePages("text/plain; charset=utf-8", "Erreur {0} : cette page n'existe pas ou ne vous est pas ouverte. Retour à la console : /console/"));
         var pictures = Path.Combine(app.Services.GetRequiredService<MatCatalogue>().ContentDirectory, "pictures");
         if (Directory.Exists(pictures))
             app.UseStaticFiles(new StaticFileOptions

@@ -16,12 +16,13 @@ public static class DemoData
 
     private static readonly int[] _packaging = [0, 3, 5, 14, 15, 16, 22, 26, 27, 32, 33, 35, 39, 47, 48, 49, 50, 62, 75, 78];
     private static readonly int[] _glass = [4, 17];
-    private static readonly int[] _depotOnly = [7, 11, 19, 41, 42, 52, 57, 58, 64, 72, 74, 76, 77];
+    private static readonly int[] _depotOnly = [7, 19, 41, 42, 52, 57, 58, 64, 72, 74, 76, 77];
     private static readonly int[] _household = [1, 2, 11, 13, 20, 21, 24, 25, 29, 30, 31, 34, 37, 38, 40, 45, 46, 51, 54, 55, 56, 61, 63, 70, 71, 73, 79, 80, 81];
     private static readonly int[] _compostable = [6, 12, 18, 23, 28, 36, 43, 44, 53, 59, 60, 65, 66, 67, 68, 69, 82, 83];
     private const int CARBON_TYPE = 9;
     private const int BULKY_CARBON_TYPE = 10;
     private const int GARDEN_TYPE = 12;
+    private const int DISEASED_PLANT = 11;
 
     public static async Task SeedIfEmptyAsync(VerdalineDbContext db, DateTime now, CancellationToken cancellationToken)
     {
@@ -109,7 +110,9 @@ public static class DemoData
         {
             Bin(10, "Sac de tri", 60, (240, 130, 30, 255), 0, bonusMats: [.. _packaging, .. _glass]),
             Bin(999, "Déchèterie", 60, (90, 120, 200, 255), 1, bonusTypes: [BULKY_CARBON_TYPE, GARDEN_TYPE], bonusMats: _depotOnly),
-            Bin(200, "Ordures ménagères", 40, (0, 0, 0, 0), 2, bonusMats: _household, neutralMats: [.. _packaging, .. _compostable]),
+            // Diseased plants are garden waste here, right at the depot and accepted with household waste.
+            Bin(200, "Ordures ménagères", 40, (0, 0, 0, 0), 2, bonusMats: [.. _household.Except([DISEASED_PLANT])],
+                neutralMats: [.. _packaging, .. _compostable, DISEASED_PLANT]),
         },
     };
 

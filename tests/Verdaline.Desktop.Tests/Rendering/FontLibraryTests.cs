@@ -32,4 +32,23 @@ public class FontLibraryTests
         Assert.True(measurer.Measure("œ", face, 24f).X > 5f);
         Assert.True(measurer.Measure("À", face, 24f).X > 5f);
     }
+
+    [Theory]
+    [InlineData(22f, 22)]
+    [InlineData(21.6f, 22)]
+    [InlineData(23f, 30)]
+    [InlineData(4f, 15)]
+    [InlineData(80f, 45)]
+    public void A_text_is_drawn_from_the_nearest_prepared_size_not_smaller_than_its_own(float exact, int drawnFrom)
+    {
+        int[] prepared = [15, 22, 30, 45];
+        Assert.Equal(drawnFrom, FontLibrary.SizeFor(prepared, exact));
+    }
+
+    [Fact]
+    public void Without_prepared_sizes_a_text_is_drawn_at_its_own_rounded_size()
+    {
+        Assert.Equal(19, FontLibrary.SizeFor([], 18.6f));
+        Assert.Equal(1, FontLibrary.SizeFor([], 0.2f));
+    }
 }

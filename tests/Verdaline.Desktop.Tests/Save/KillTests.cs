@@ -80,8 +80,7 @@ public sealed class KillTests : IDisposable
     private void SeedFinishedTutorial()
     {
         var host = new HeadlessHost(startUtc: DateTimeOffset.UtcNow.UtcDateTime);
-        GameServices.Use(host.Devices, host.Clock);
-        UserDataManager.Clear();
+        GameSession.Begin(host, seed: 7);
         var record = new UserData();
         record.Reset();
         record.HasFinishedTutorial = true;

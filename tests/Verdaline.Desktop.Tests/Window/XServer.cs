@@ -36,6 +36,9 @@ internal static class XServer
         Release();
     }
 
+    /// <summary>Presses and releases a key by its X name ("Escape").</summary>
+    public static void Key(string name) => Run("key", name);
+
     public static bool WaitForLog(string path, string text, TimeSpan limit)
     {
         var clock = Stopwatch.StartNew();

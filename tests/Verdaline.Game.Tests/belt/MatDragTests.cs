@@ -45,6 +45,30 @@ public class MatDragTests
         Assert.DoesNotContain(mat, game.Belt.Mats);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    public void A_bucket_passed_over_on_the_way_to_another_shrinks_back_however_quick_the_move(float frame)
+    {
+        var game = new BeltGame();
+        game.Host.FrameDelta = frame;
+        var mat = game.PopVisible(BeltGame.BOTTLE);
+        var glass = game.BucketView(BeltGame.GLASS_BIN).Parts.Images;
+        var recyclables = game.BucketView(BeltGame.RECYCLABLES).Parts.Images;
+
+        game.Host.Input.Enqueue(new PointerDownEvent(game.Host.ScreenPositionOf(mat.Image)));
+        game.Host.RunFrame();
+        game.Host.Input.Enqueue(new PointerMoveEvent(game.Host.ScreenPositionOf(glass)));
+        game.Host.RunFrame();
+        game.Host.Input.Enqueue(new PointerMoveEvent(game.Host.ScreenPositionOf(recyclables)));
+        game.Host.RunFrame();
+        game.Host.Input.Enqueue(new PointerUpEvent(game.Host.ScreenPositionOf(recyclables)));
+        game.Host.Advance(1.0);
+
+        Assert.Equal(1, game.Bucket(BeltGame.RECYCLABLES).CurrentVolume);
+        Assert.Equal((1f, 1f), (glass.LocalScale.X, recyclables.LocalScale.X));
+    }
+
     [Fact]
     public void A_mat_leaving_for_its_bucket_does_not_hide_the_bucket_from_the_next_drop()
     {

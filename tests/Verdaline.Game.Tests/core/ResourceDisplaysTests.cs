@@ -207,8 +207,8 @@ public sealed class ResourceDisplaysTests
         UserDataManager.AddScore(screen.Game.Record.ScoreNeededForFinishingCurrentLevel);
         screen.Run(1.5);
 
-        Assert.Same(screen.Navigation.NewLevelPanel, screen.Navigation.CurrentPanel);
-        Assert.Equal("Tu as atteint le niveau 2 !", screen.Navigation.NewLevelPanel!.GetComponent<NewLevelController>()!.Message);
+        Assert.Same(screen.Navigation.Panels.Node(PanelIds.NEW_LEVEL), screen.Navigation.CurrentPanel);
+        Assert.Equal("Tu as atteint le niveau 2 !", screen.Navigation.Panels.Node(PanelIds.NEW_LEVEL)!.GetComponent<NewLevelController>()!.Message);
         Assert.Equal("2", screen.Displays.LevelText!.Text);
     }
 }

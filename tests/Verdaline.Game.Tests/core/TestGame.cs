@@ -15,9 +15,7 @@ public sealed class TestGame
     {
         Store = store ?? new MemoryPreferenceStore();
         Host = new HeadlessHost(preferences: Store) { FrameDelta = 0.1f };
-        UserDataManager.Clear();
-        TimeManager.Clear();
-        SoundManager.Clear();
+        Session = GameSession.Begin(Host, dataDir, seed: 7);
         DBManager.Register(new Settings(), new CatalogueDatabases
         {
             HouseLevelsDB = new HouseLevelsDB { Database = [new HouseLevel { Id = 0, Level = 1, MonthDurationInSeconds = 65 }] },
@@ -27,10 +25,10 @@ public sealed class TestGame
             },
             ToolsDB = new ToolsDB { Database = [new Tool { Id = 11, Capacity = 20 }, new Tool { Id = 12, Capacity = 30 }] },
         });
-        GameServices.Use(Host.Devices, Host.Clock, dataDir);
     }
 
     public HeadlessHost Host { get; }
+    public GameSession Session { get; }
     public MemoryPreferenceStore Store { get; }
     public ManualDeviceInfo DeviceInfo => Host.DeviceInfo;
 

@@ -74,6 +74,39 @@ public class UserDataDocumentTests
     }
 
     [Theory]
+    [InlineData("<Shed Size=\"2\"><Tool /></Shed>")]
+    [InlineData("<ProdNeedData Value=\"3\" />")]
+    public void An_unknown_element_inside_a_list_leaves_the_next_items_their_own_lists(string stranger)
+    {
+        var read = UserDataDocument.TryRead($"""
+            <UserData>
+              <TerrainData>
+                <VegetableInstances>
+                  {stranger}
+                  <VegetableInstance InstanceId="4" Id="2">
+                    <NeedsValues><ProdNeedData Value="0.5" Max="2" /></NeedsValues>
+                    <ProductionsValues><ProdNeedData Value="1" Max="10" /></ProductionsValues>
+                    <PoppedGardenMats><int>1</int></PoppedGardenMats>
+                  </VegetableInstance>
+                  <VegetableInstance InstanceId="5" Id="3">
+                    <Stranger />
+                    <NeedsValues />
+                  </VegetableInstance>
+                </VegetableInstances>
+              </TerrainData>
+            </UserData>
+            """, out var error)!;
+
+        Assert.Null(error);
+        var (first, second) = (read.TerrainData.VegetableInstances[0], read.TerrainData.VegetableInstances[1]);
+        Assert.Equal([(0.5f, 2f)], first.NeedsValues!.Select(n => (n.Value, n.Max)));
+        Assert.Equal([(1f, 10f)], first.ProductionsValues!.Select(n => (n.Value, n.Max)));
+        Assert.Equal([1], first.PoppedGardenMats!);
+        Assert.Empty(second.NeedsValues!);
+        Assert.Null(second.ProductionsValues);
+    }
+
+    [Theory]
     [InlineData("0", false)]
     [InlineData("1", true)]
     [InlineData("false", false)]

@@ -31,6 +31,8 @@ public sealed class UserDataStorageTests : IDisposable
     public void Text_that_is_not_xml_is_kept_in_a_dated_file_and_the_fallback_copy_is_loaded()
     {
         var record = UserDataManager.UserData;
+        record.Reset();
+        record.HasFinishedTutorial = true;
         record.Level = 5;
         UserDataManager.Save();
         record.Level = 6;
@@ -120,6 +122,9 @@ public sealed class UserDataStorageTests : IDisposable
         saved.PostalCode = "42000";
         saved.PlayerDeviceId = "device-7";
         saved.DryBioWastByYear = 2;
+        // Inside the game's ranges, which loading would otherwise repair.
+        (saved.Money, saved.WaterVolume, saved.PointsSinceLastSurveyQuestion) = (12.5f, 3f, 4f);
+        saved.TerrainData.HouseInstance!.HouseLevelId = 0;
         var fresh = new UserData();
         foreach (var field in UserData.SavedFields)
         {

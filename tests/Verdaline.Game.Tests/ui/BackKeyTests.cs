@@ -85,13 +85,13 @@ public sealed class BackKeyTests
     {
         var screen = new ScreenFixture();
         screen.Run(3.0);
-        screen.Navigation.OnDisplayPanel(screen.Navigation.ShopPanel);
+        screen.Navigation.OnDisplayPanel(screen.Navigation.Panels.Node(PanelIds.SHOP));
         screen.Run(0.7);
 
         screen.Game.Host.PressKey(Key.Escape);
         screen.Run(1.0);
 
-        Assert.False(screen.Navigation.ShopPanel!.ActiveSelf);
+        Assert.False(screen.Navigation.Panels.Node(PanelIds.SHOP)!.ActiveSelf);
         Assert.Null(screen.Navigation.CurrentPanel);
         Assert.Equal(0, screen.Quits);
     }

@@ -56,8 +56,8 @@ public sealed class MainButtonsTests
         screen.Game.Host.Click("ShopButton");
         screen.Run(1.0);
 
-        Assert.Same(screen.Navigation.ShopPanel, screen.Navigation.CurrentPanel);
-        Assert.True(screen.Navigation.ShopPanel!.ActiveSelf);
+        Assert.Same(screen.Navigation.Panels.Node(PanelIds.SHOP), screen.Navigation.CurrentPanel);
+        Assert.True(screen.Navigation.Panels.Node(PanelIds.SHOP)!.ActiveSelf);
         Assert.Equal("", screen.Game.Host.Find(OverlayPanels.NOTIFICATION_PANEL).GetComponent<NotificationController>()!.Text!.Text);
     }
 }

@@ -23,13 +23,13 @@ public sealed class NavigationTests
         var screen = new ScreenFixture();
         screen.Run(3.0);
         var navigation = screen.Navigation;
-        navigation.ActionsQueuePanel!.SetActive(true);
+        navigation.Panels.Node(PanelIds.ACTIONS_QUEUE)!.SetActive(true);
 
         navigation.OnDisplayPanel(screen.Game.Host.Find(panel));
         screen.Run(0.7);
 
-        Assert.Equal(keepsMain, navigation.MainPanel!.ActiveSelf);
-        Assert.Equal(keepsMain, navigation.ActionsQueuePanel.ActiveSelf);
+        Assert.Equal(keepsMain, navigation.Panels.Node(PanelIds.MAIN)!.ActiveSelf);
+        Assert.Equal(keepsMain, navigation.Panels.Node(PanelIds.ACTIONS_QUEUE)!.ActiveSelf);
         Assert.False(navigation.Terrain!.IsTouchEnabled);
         Assert.False(navigation.IsDisplayingTerrain);
     }
@@ -46,7 +46,7 @@ public sealed class NavigationTests
         screen.Run(1.0);
 
         Assert.Equal(0, raised);
-        Assert.True(screen.Navigation.MainPanel!.ActiveSelf);
+        Assert.True(screen.Navigation.Panels.Node(PanelIds.MAIN)!.ActiveSelf);
     }
 
     [Theory]
@@ -61,7 +61,7 @@ public sealed class NavigationTests
         if (!touchBefore) navigation.Terrain!.DisableTouch();
         var raised = 0;
         navigation.OnHideCurrentPanelEndedEvent += (_, _) => raised++;
-        navigation.OnDisplayPanel(navigation.ShopPanel);
+        navigation.OnDisplayPanel(navigation.Panels.Node(PanelIds.SHOP));
         screen.Run(0.7);
 
         navigation.OnHideCurrentPanel(force);
@@ -71,8 +71,8 @@ public sealed class NavigationTests
 
         Assert.Equal(1, raised);
         Assert.Null(navigation.CurrentPanel);
-        Assert.False(navigation.ShopPanel!.ActiveSelf);
-        Assert.True(navigation.MainPanel!.ActiveSelf);
+        Assert.False(navigation.Panels.Node(PanelIds.SHOP)!.ActiveSelf);
+        Assert.True(navigation.Panels.Node(PanelIds.MAIN)!.ActiveSelf);
         Assert.Equal(touchAfter, navigation.Terrain!.IsTouchEnabled);
         Assert.True(navigation.IsDisplayingTerrain);
     }
@@ -90,17 +90,18 @@ public sealed class NavigationTests
             checks.Add(forced);
             return false;
         };
-        navigation.DisruptiveDisplaysCheckRequested += (_, _) => interruptions++;
+        navigation.DisruptiveDisplays.TurnOffered += (_, _) => interruptions++;
 
-        navigation.OnDisplayPanel(navigation.ShopPanel);
+        navigation.OnDisplayPanel(navigation.Panels.Node(PanelIds.SHOP));
         screen.Run(0.7);
         navigation.OnHideCurrentPanel();
         screen.Run(0.7);
         Assert.Equal([false], checks);
         Assert.Equal(1, interruptions);
 
-        navigation.BeltPanel = new Node("BeltPanel");
-        screen.Game.Host.Graph.UiRoot.AddChild(navigation.BeltPanel);
+        var belt = new Node("BeltPanel");
+        screen.Game.Host.Graph.UiRoot.AddChild(belt);
+        navigation.Panels.Register(new GamePanel(PanelIds.BELT, belt));
         navigation.HideBelt();
 
         Assert.Equal([false, true], checks);
@@ -110,12 +111,94 @@ public sealed class NavigationTests
     public void The_title_shows_at_start_then_fades_away()
     {
         var screen = new ScreenFixture();
-        var title = screen.Navigation.TitlePanel!;
+        var title = screen.Navigation.Panels.Node(PanelIds.TITLE)!;
         screen.Run(1.0);
         Assert.True(title.ActiveSelf);
 
         screen.Run(2.0);
 
         Assert.False(title.ActiveSelf);
+    }
+}
+
+[Collection(GameStatics.NAME)]
+public sealed class PanelRegistryTests
+{
+    [Theory]
+    [InlineData(PanelLayerEnum.CoversGarden, true, false, false)]
+    [InlineData(PanelLayerEnum.OverMainScreen, true, true, false)]
+    [InlineData(PanelLayerEnum.OverMainScreen, false, true, true)]
+    public void A_registered_panel_opens_by_id_as_it_declares(PanelLayerEnum layer, bool hidesQueue, bool mainShown, bool queueShown)
+    {
+        var screen = new ScreenFixture();
+        var node = new Node("GardenJournal");
+        screen.Game.Host.Graph.UiRoot.AddChild(node);
+        screen.Navigation.Panels.Register(new GamePanel("GardenJournal", node, layer) { HidesActionQueue = hidesQueue });
+        screen.Run(3.0);
+        Assert.False(node.ActiveSelf);
+        screen.Navigation.Panels.Node(PanelIds.ACTIONS_QUEUE)!.SetActive(true);
+
+        Assert.True(screen.Navigation.OpenPanel("GardenJournal"));
+        screen.Run(0.7);
+
+        Assert.True(node.ActiveSelf);
+        Assert.Same(node, screen.Navigation.CurrentPanel);
+        Assert.Equal(mainShown, screen.Navigation.Panels.Node(PanelIds.MAIN)!.ActiveSelf);
+        Assert.Equal(queueShown, screen.Navigation.Panels.Node(PanelIds.ACTIONS_QUEUE)!.ActiveSelf);
+        Assert.False(screen.Navigation.OpenPanel("NoSuchPanel"));
+    }
+
+    [Fact]
+    public void A_panel_with_its_own_routines_shows_and_hides_by_them()
+    {
+        var screen = new ScreenFixture();
+        var node = new Node("Slider");
+        screen.Game.Host.Graph.UiRoot.AddChild(node);
+        var steps = new List<string>();
+        Action? finishHide = null;
+        screen.Navigation.Panels.Register(new GamePanel("Slider", node)
+        {
+            Show = panel =>
+            {
+                steps.Add("show");
+                panel.Node.SetActive(true);
+            },
+            Hide = (_, done) =>
+            {
+                steps.Add("hide");
+                finishHide = done;
+            },
+        });
+        screen.Navigation.OnHideCurrentPanelEndedEvent += (_, _) => steps.Add("hidden");
+        screen.Run(3.0);
+
+        screen.Navigation.OpenPanel("Slider");
+        screen.Navigation.OnHideCurrentPanel();
+        screen.Run(1.0);
+        Assert.Equal(["show", "hide"], steps);
+        Assert.True(node.ActiveSelf);
+
+        finishHide!();
+
+        Assert.Equal(["show", "hide", "hidden"], steps);
+        Assert.False(node.ActiveSelf);
+        Assert.Null(screen.Navigation.CurrentPanel);
+    }
+
+    [Fact]
+    public void Waiting_interruptions_show_one_per_return_to_the_garden_in_order()
+    {
+        var queue = new DisruptiveDisplayQueue();
+        var shown = new List<string>();
+        queue.TurnOffered += (_, _) => shown.Add("offered");
+        queue.Enqueue(() => shown.Add("notification"));
+        queue.Enqueue(() => shown.Add("survey"));
+
+        queue.TakeTurn();
+        queue.TakeTurn();
+        queue.TakeTurn();
+
+        Assert.Equal(["notification", "survey", "offered"], shown);
+        Assert.Equal(0, queue.Count);
     }
 }

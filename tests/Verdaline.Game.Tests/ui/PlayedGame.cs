@@ -4,12 +4,12 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Ui;
 
-/// <summary>The whole game on the shipped content, started headless and past its title.</summary>
+/// <summary>The whole game on the shipped content, started headless and run past its title (or less when asked).</summary>
 public sealed class PlayedGame : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("verdaline-played-").FullName;
 
-    public PlayedGame(float screenWidth = 1280f, float screenHeight = 720f)
+    public PlayedGame(float screenWidth = 1280f, float screenHeight = 720f, float startSeconds = 4f)
     {
         // The sounds are made once per process on another thread; waiting here keeps the frames deterministic.
         SoundCache.Load(Path.Combine(TestPaths.ContentDir, LoadingScreen.SOUNDS_FOLDER)).GetAwaiter().GetResult();
@@ -17,7 +17,7 @@ public sealed class PlayedGame : IDisposable
         Host.Graph.Camera.ScreenSize = new System.Numerics.Vector2(screenWidth, screenHeight);
         App = new VerdalineApp(new GameStartOptions(TestPaths.ContentDir, _dataDir, null));
         Host.Run(App);
-        Game.Run(4f);
+        Game.Run(startSeconds);
     }
 
     public TestGame Game { get; }

@@ -16,10 +16,8 @@ public sealed class ScreenFixture
         Game.Host.Graph.WorldRoot.AddChild(scene);
         scene.AddChild(Controllers);
         GameScreen.Build(Game.Host.Graph, scene, Controllers, Game.Host.Input, () => Quits++);
-        Navigation.VegetablePanel = Panel("VegetablePanel");
-        Navigation.ComposterPanel = Panel("ComposterPanel");
-        Navigation.ShopPanel = Panel("ShopPanel");
-        Navigation.ActionsQueuePanel = Panel("ActionsQueuePanel");
+        Navigation.Panels.Register(new GamePanel(PanelIds.SHOP, Panel("ShopPanel")));
+        Navigation.Panels.Register(new GamePanel(PanelIds.ACTIONS_QUEUE, Panel("ActionsQueuePanel"), PanelLayerEnum.OverMainScreen) { HiddenAtStart = false });
     }
 
     public TerrainFixture Game { get; }

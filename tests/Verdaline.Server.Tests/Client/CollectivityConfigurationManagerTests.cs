@@ -1,3 +1,4 @@
+using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Server;
@@ -57,20 +58,71 @@ public class CollectivityConfigurationManagerTests(Servers servers)
         Assert.True(game.Store.Committed.ContainsKey(KEY), "the rules are flushed when they arrive");
     }
 
+    private const string XSI = "xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\"";
+
+    /// <summary>A rules document holding these bins, each written as its elements.</summary>
+    private static string Bins(params string[] bins) =>
+        "<CollectivityConfiguration><DynamicBucketsConfiguration>"
+        + string.Concat(bins.Select(b => b.StartsWith("<BucketConfiguration", StringComparison.Ordinal) ? b : $"<BucketConfiguration>{b}</BucketConfiguration>"))
+        + "</DynamicBucketsConfiguration></CollectivityConfiguration>";
+
+    public static TheoryData<string> UnusableAnswers => new()
+    {
+        "[NOT_FOUND]",
+        "Version3",
+        "<CollectivityConfiguration><Version>x</Version>",
+        "",
+        Bins($"<BucketConfiguration {XSI} xsi:nil=\"true\" />"),
+        Bins("<BucketId>10</BucketId><Capacity>0</Capacity>"),
+        Bins("<BucketId>10</BucketId><Capacity>-4</Capacity>"),
+        Bins("<BucketId>10</BucketId><Capacity>5</Capacity>", "<BucketId>10</BucketId><Capacity>8</Capacity>"),
+        Bins("<BucketId>100</BucketId><Capacity>5</Capacity>"),
+        "<CollectivityConfiguration><Version>-1</Version></CollectivityConfiguration>",
+    };
+
     [Theory]
-    [InlineData("[NOT_FOUND]")]
-    [InlineData("Version3")]
-    [InlineData("<CollectivityConfiguration><Version>x</Version>")]
-    public void A_document_that_is_not_rules_leaves_no_stored_rules(string body)
+    [MemberData(nameof(UnusableAnswers))]
+    public void An_answer_that_is_not_usable_rules_is_refused_and_changes_nothing(string body)
     {
         using var game = new ClientGame("https://verdaline.example.org/");
-        CollectivityConfigurationManager.SaveCollectivityConfiguration(TwoBinsVersion7());
+        Assert.True(CollectivityConfigurationManager.SaveCollectivityConfiguration(TwoBinsVersion7()));
+        var stored = game.Store.GetString(KEY);
+        var bins = Buckets();
+        using var log = new LogCapture();
 
         Assert.False(CollectivityConfigurationManager.SaveCollectivityConfiguration(body));
 
-        Assert.False(game.Store.HasKey(KEY));
-        Assert.Equal(4, CollectivityConfigurationManager.GetCollectivityConfigurationOrDefault().DynamicBucketsConfiguration.Count);
+        Assert.Equal(stored, game.Store.GetString(KEY));
+        Assert.Equal(7, UserDataManager.UserData.CollectivityConfigurationVersion);
+        Assert.Equal(bins, Buckets());
+        Assert.True(log.Sink.Contains("sorting rules are refused", LogLevel.Error));
+    }
+
+    [Fact]
+    public void Stored_rules_the_game_cannot_use_give_way_to_the_built_in_ones()
+    {
+        using var game = new ClientGame("https://verdaline.example.org/");
+        game.Store.SetString(KEY, Bins("<BucketId>10</BucketId><Capacity>5</Capacity>", "<BucketId>10</BucketId><Capacity>8</Capacity>"));
+
+        var rules = CollectivityConfigurationManager.GetCollectivityConfigurationOrDefault();
+
+        Assert.Equal(4, rules.DynamicBucketsConfiguration.Count);
         Assert.Equal(0, UserDataManager.UserData.CollectivityConfigurationVersion);
+    }
+
+    [Fact]
+    public async Task Rules_the_game_cannot_use_end_their_request_with_the_error_event()
+    {
+        using var game = new ClientGame("https://verdaline.example.org/");
+        game.Http.Inner = new FixedAnswerHttpClient(Bins("<BucketId>10</BucketId><Capacity>0</Capacity>"));
+
+        await game.SendAsync(n => n.GetCollectivityConfiguration("3"));
+
+        Assert.Equal([("GetCollectivityConfig", ServerErrorClassifier.SERVER_ERROR)], game.Errors);
+        Assert.Empty(game.Values);
+        game.Http.Inner = new FixedAnswerHttpClient("[NOT_FOUND]");
+        await game.SendAsync(n => n.GetCollectivityConfiguration("3"));
+        Assert.Equal("[NOT_FOUND]", Assert.Single(game.Values).Body);
     }
 
     [Fact]

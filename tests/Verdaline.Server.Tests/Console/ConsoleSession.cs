@@ -1,5 +1,10 @@
+using Microsoft.AspNetCore.Identity;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Playwright;
+using Verdaline.Server.Console;
 using Verdaline.Server.Console.Accounts;
+using Verdaline.Server.Data;
+using Verdaline.Server.Data.Entities;
 using Verdaline.Server.Tests.Infrastructure;
 
 namespace Verdaline.Server.Tests.Console;
@@ -36,6 +41,26 @@ public sealed class ConsoleSession : IAsyncDisposable
     {
         var output = new StringWriter();
         Assert.Equal(0, await CreateAdminCommand.RunAsync(Server.Services, email, () => password, output));
+    }
+
+    /// <summary>An account made directly on the server, as an administrator would in the console.</summary>
+    public async Task CreateAccountAsync(string email, string password, int collectivityId)
+    {
+        await using var scope = Server.Services.CreateAsyncScope();
+        var (user, errors) = await ConsoleAccounts.CreateAsync(scope.ServiceProvider.GetRequiredService<UserManager<ConsoleUser>>(),
+            scope.ServiceProvider.GetRequiredService<VerdalineDbContext>(), email, password, ConsoleRoles.AUTHORITY_STAFF, collectivityId);
+        Assert.True(user != null, string.Join(" ", errors));
+    }
+
+    /// <summary>Posts a form from this browser's session, as a forged page would, with the current page's anti-forgery token unless told not to.</summary>
+    public async Task<IAPIResponse> PostFormAsync(string path, bool withToken, params (string Key, string Value)[] fields)
+    {
+        var form = Page.APIRequest.CreateFormData();
+        if (withToken)
+            form.Set("__RequestVerificationToken", await Page.Locator("input[name=__RequestVerificationToken]").First.GetAttributeAsync("value") ?? "");
+        foreach (var (key, value) in fields)
+            form.Append(key, value);
+        return await Page.APIRequest.PostAsync(path, new APIRequestContextOptions { Form = form, MaxRedirects = 0 });
     }
 
     /// <summary>A fresh browser: no cookie of the last account is kept.</summary>

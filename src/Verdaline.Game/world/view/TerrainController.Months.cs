@@ -91,7 +91,8 @@ public sealed partial class TerrainController
         VegetableTileController.FlyToBelt(mat, 0f);
     }
 
-    private void PlayDeadEffect(Vector2 at)
+    /// <summary>Dry leaves flying up where a vegetable died or an object was removed.</summary>
+    public void PlayDeadEffect(Vector2 at)
     {
         var effect = new Node(DEAD_EFFECT_NAME) { LocalPosition = at };
         SceneryContainer.AddChild(effect);

@@ -65,7 +65,7 @@ public sealed partial class TerrainController : Component, Actions.IVegetableTil
 
     public override void OnAttached()
     {
-        foreach (var container in new[] { GroundContainer, SceneryContainer, ObjectsContainer, VegetablesContainer, DropOffsContainer, PlacingContainer, DeadVegetablesContainer })
+        foreach (var container in new[] { GroundContainer, SceneryContainer, ObjectsContainer, VegetablesContainer, DropOffsContainer, PlacingContainer, DeadVegetablesContainer, Selection.Effect.Container })
             Node.AddChild(container);
         AttachTouch();
     }

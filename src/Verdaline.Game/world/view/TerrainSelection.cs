@@ -1,19 +1,18 @@
-using System.Numerics;
-using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
-using Verdaline.Engine.Tweens;
+using Verdaline.Game.Actions;
 using Verdaline.Game.Simulation;
 
 namespace Verdaline.Game.World.View;
 
 /// <summary>
-/// The garden object the player tapped last: it glows while selected. The contextual actions listen to
-/// the two events to show and hide their buttons.
+/// The garden object the player tapped last: outlined and lightened while selected. The contextual actions
+/// listen to the two events to show and hide their buttons.
 /// </summary>
 public sealed class TerrainSelection
 {
     public const float HIGHLIGHT_DURATION = 0.2f;
-    private static readonly Color Highlight = new(1f, 0.95f, 0.7f);
+
+    public SelectionEffect Effect { get; } = new();
 
     public Node? Selected { get; private set; }
     public TerrainObjectEnum SelectedType { get; private set; } = TerrainObjectEnum.Terrain;
@@ -34,30 +33,25 @@ public sealed class TerrainSelection
 
     public void Unselect()
     {
+        // The effect may show on an object that is not selected (a panel moving to the next vegetable).
+        if (Effect.Selected is { } shown)
+        {
+            Effect.DoUnselectEffect(shown);
+            Effect.Forget();
+        }
         if (Selected is not { } view) return;
-        view.Color = Color.White with { A = view.Color.A };
-        if (view.Graph is not null) view.Graph.Tweens.Kill(view);
-        view.LocalScale = Vector2.One;
+        Effect.DoUnselectEffect(view);
         Selected = null;
         SelectedInstance = null;
         SelectedType = TerrainObjectEnum.Terrain;
         SelectionCleared?.Invoke(this);
     }
 
-    /// <summary>Takes the glow off the selected view for a moment, keeping it selected (a re-skin under it).</summary>
+    /// <summary>Takes the outline and highlight off the selected view for a moment, keeping it selected (a re-skin under it).</summary>
     public void RemoveHighlight()
     {
-        if (Selected is { } view) view.Color = Color.White with { A = view.Color.A };
+        if (Selected is { } view) Effect.DoUnselectEffect(view);
     }
 
-    public void Glow(Node view, float duration)
-    {
-        if (view.Graph is null)
-        {
-            view.Color = Highlight;
-            return;
-        }
-        view.TweenColor(Highlight with { A = view.Color.A }, duration);
-        view.TweenPunchScale(new Vector2(0.08f), duration * 2f, 6);
-    }
+    public void Glow(Node view, float duration) => Effect.DoSelectionEffect(view, duration);
 }

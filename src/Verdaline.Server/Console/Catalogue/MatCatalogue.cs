@@ -63,4 +63,6 @@ public sealed record CatalogueMat(int Id, string Name, int MatTypeId, int Level,
 
 public sealed record CatalogueMatType(int Id, string Name);
 
-public sealed record FixedBin(string Name, int BucketId, List<int> BonusMatTypeIds);
+public sealed record FixedBin(string Name, int BucketId, int Capacity, FixedBinColor Color, List<int> BonusMatTypeIds);
+
+public sealed record FixedBinColor(byte R, byte G, byte B, byte A);

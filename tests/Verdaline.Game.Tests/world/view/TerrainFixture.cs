@@ -19,12 +19,9 @@ public sealed class TerrainFixture
     public TerrainFixture(Settings? settings = null)
     {
         Host = new HeadlessHost { FrameDelta = 0.05f };
-        UserDataManager.Clear();
-        TimeManager.Clear();
-        SoundManager.Clear();
+        GameSession.Begin(Host, seed: 7);
         Settings = settings ?? new Settings();
         DBManager.Register(Settings, Catalogue());
-        GameServices.Use(Host.Devices, Host.Clock);
         UserDataManager.UserData.Reset();
         var node = new Node(TerrainController.NODE_NAME);
         Terrain = node.AddComponent(new TerrainController());

@@ -1,0 +1,17 @@
+using Verdaline.Shared.Collectivity;
+
+namespace Verdaline.Game.Player;
+
+/// <summary>The subscribers of one game session's events; a new session starts with none.</summary>
+public sealed class PlayerStateEvents
+{
+    public EventHandler<ResourceChangedEventArgs>? ResourceChanged;
+    public EventHandler<LevelGainedEventArgs>? LevelGained;
+    public EventHandler? SurveyCheckDue;
+    public EventHandler<MatSortedEventArgs>? MatSorted;
+    public EventHandler? TerrainChanged;
+    public EventHandler? ShopChanged;
+    public EventHandler<CollectivityConfiguration>? ConfigurationApplied;
+    public Action<bool>? MusicSwitched;
+    public Action<bool>? SoundSwitched;
+}

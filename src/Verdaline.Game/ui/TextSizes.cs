@@ -1,0 +1,13 @@
+namespace Verdaline.Game.Ui;
+
+/// <summary>
+/// Every size the game's texts are laid out at, in interface pixels. The desktop prepares the glyphs of these
+/// sizes at the window's scale before the first frame, so play never waits on a glyph.
+/// </summary>
+public static class TextSizes
+{
+    public static readonly IReadOnlyList<float> All = [20f, 22f, 24f, 26f, 28f, 30f, 32f, 34f, 40f, 48f];
+
+    /// <summary>The whole pixel sizes these come to on a screen drawn at <paramref name="uiScale"/>.</summary>
+    public static IEnumerable<int> InPixels(float uiScale) => All.Select(size => (int)MathF.Round(size * uiScale)).Distinct();
+}
