@@ -33,7 +33,7 @@ public class BeltFrameBenchmarks
         _host.Graph.WorldRoot.AddChild(scene);
         GameScreen.Build(_host.Graph, scene, controllers, _host.Input, null);
         var belt = BeltScreen.Attach(_host.Graph.UiRoot, controllers);
-        belt.Init(false);
+        belt.Init();
         belt.View.Panel.SetActive(true);
         _host.Advance(60.0);
         if (belt.Mats.Count - belt.NbMatsWaiting < 2) throw new InvalidOperationException($"only {belt.Mats.Count - belt.NbMatsWaiting} mats move on the belt");

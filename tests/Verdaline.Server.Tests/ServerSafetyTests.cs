@@ -84,8 +84,10 @@ public class ServerSafetyTests
         await using var server = await RunningServer.StartAsync("Sqlite", "--urls", $"http://{address}:0");
 
         using var outside = await server.Http.GetAsync("get-countries");
+        using var console = await server.Http.GetAsync("console/login");
 
         Assert.Equal(HttpStatusCode.Forbidden, outside.StatusCode);
         Assert.Equal("[ERROR] HTTPS required.", await outside.Content.ReadAsStringAsync());
+        Assert.Equal(HttpStatusCode.Forbidden, console.StatusCode);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdaline.Engine.Devices;
+using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Routines;
 using Verdaline.Engine.Time;
 using Verdaline.Engine.Tweens;
@@ -43,6 +44,22 @@ public sealed class SceneGraph
     public float UiScale => MathF.Min(Camera.ScreenSize.X / ReferenceResolution.X, Camera.ScreenSize.Y / ReferenceResolution.Y);
 
     public Vector2 UiOffset => (Camera.ScreenSize - ReferenceResolution * UiScale) / 2f;
+
+    /// <summary>
+    /// The whole window in interface pixels: the reference screen sits in its middle, and a window of another
+    /// shape adds margins on two sides, where edge-anchored pieces go.
+    /// </summary>
+    public RectF UiVisibleRect
+    {
+        get
+        {
+            var scale = UiScale;
+            if (!(scale > 0f)) return new RectF(0f, 0f, ReferenceResolution.X, ReferenceResolution.Y);
+            var size = Camera.ScreenSize / scale;
+            var margin = (size - ReferenceResolution) / 2f;
+            return new RectF(-margin.X, -margin.Y, size.X, size.Y);
+        }
+    }
 
     public Vector2 ScreenToUi(Vector2 screen) => (screen - UiOffset) / UiScale;
 

@@ -15,6 +15,7 @@ public static class ActionsQueueView
     {
         var node = new Node(NODE_NAME) { LocalPosition = Position };
         node.AddComponent(new VerticalLayout { Spacing = SPACING });
+        ScreenAnchor.At(node, Vector2.Zero);
         return node.AddComponent(new ActionsQueueController());
     }
 }

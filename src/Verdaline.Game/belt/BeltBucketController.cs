@@ -41,9 +41,8 @@ public sealed class BeltBucketController : Component
     public bool IsRegularTrash => BucketId == DBManager.Settings.BeltRegularMatsBucketId;
     public bool IsCompostableBucket => IsBioBucket || IsDryMatsBucket;
     public bool IsShredderAvailable => IsDryMatsBucket && UserDataManager.PlayerHasTool(DBManager.Settings.ShredderToolId);
-    public BeltTutorialState Tutorial => FindBelt()?.Tutorial ?? BeltTutorialState.None;
-    public bool IsTutorial => Tutorial.IsDisplayingTutorial;
-    public bool IsTutorialStep(int step) => Tutorial.IsStep(step);
+    /// <summary>The belt's rules in force.</summary>
+    public BeltRules Rules => FindBelt()?.Rules ?? BeltRules.FreePlay;
     public bool IsEmptyButtonShown => _emptyButtonShown;
 
     /// <summary>Where results and moving mats aim: the bucket's picture.</summary>
@@ -102,7 +101,7 @@ public sealed class BeltBucketController : Component
     public void UpdateVolume()
     {
         var bucket = CapacityByBucket;
-        var tutorial = Tutorial;
+        var rules = Rules;
         var fraction = 0f;
         if (bucket is not null)
         {
@@ -111,12 +110,12 @@ public sealed class BeltBucketController : Component
                 bucket.CurrentVolume = 0;
                 DebugHelper.LogWarning("cbb current volume was < 0, having set it to 0");
             }
-            BucketRules.Clamp(bucket, tutorial);
-            var capacity = BucketRules.EffectiveCapacity(bucket, tutorial);
+            BucketRules.Clamp(bucket, rules);
+            var capacity = rules.CapacityOf(bucket);
             if (capacity > 0) fraction = (float)bucket.CurrentVolume / capacity;
         }
         Parts.FillSlider.SetValue(fraction, "");
-        ShowEmptyButton(BucketRules.OffersEmptying(bucket, tutorial));
+        ShowEmptyButton(BucketRules.OffersEmptying(bucket, rules));
     }
 
     public void CheckForShredder()
@@ -160,7 +159,8 @@ public sealed class BeltBucketController : Component
             bucket = new CapacityByBucket(config.BucketId, config.Capacity, 0);
             beltData.BucketsCapacities.Add(bucket);
         }
-        if (!hasAutoFallen && BucketRules.IsRefused(bucket, mat.Volume, Tutorial))
+        var rules = belt.Rules;
+        if (!hasAutoFallen && BucketRules.IsRefused(bucket, mat.Volume, rules))
         {
             matView.MoveToPositionInBelt();
             belt.DisplayBucketFullMessage(this);
@@ -170,20 +170,22 @@ public sealed class BeltBucketController : Component
         if (hasAutoFallen)
         {
             belt.DoMatFallEffect(matView, this);
-            if (belt.IsDisplayingTutorial) belt.ReenqueueTutorialMat(mat);
+            if (rules.RequeueMistakes) belt.Requeue(mat);
             return;
         }
 
-        var verdict = DropJudge.Judge(config, mat, UserDataManager.PlayerHasTool(DBManager.Settings.ShredderToolId), belt.IsDisplayingTutorial);
+        var verdict = DropJudge.Judge(config, mat, UserDataManager.PlayerHasTool(DBManager.Settings.ShredderToolId));
+        if (verdict != DropVerdictEnum.Good && rules.RequeueMistakes)
+        {
+            belt.OnMistakeToLearnFrom(matView, this, mat);
+            return;
+        }
         switch (verdict)
         {
             case DropVerdictEnum.Good:
                 belt.OnMatBonusDropped(matView, this);
                 belt.Services.IncreaseGoodSorting();
                 AddVolume(bucket, mat.Volume);
-                break;
-            case DropVerdictEnum.TutorialMistake:
-                belt.OnMatWrongDroppedDuringTutorial(matView, this, mat);
                 break;
             case DropVerdictEnum.Neutral:
                 belt.OnMatNeutralDropped(matView, this);
@@ -203,16 +205,7 @@ public sealed class BeltBucketController : Component
             SoundManager.PlayErrorSound();
             UserDataManager.UserData.GoodSorting = 0;
         }
-        if (belt.IsDisplayingTutorial) CheckTutorialProgress(belt, bucket);
-    }
-
-    private void CheckTutorialProgress(BeltController belt, CapacityByBucket bucket)
-    {
-        var settings = DBManager.Settings;
-        if (IsTutorialStep(1) && IsRegularTrash && bucket.CurrentVolume >= settings.TutorialRegularTrashVolumeToGoToNextStep)
-            belt.EndFirstBeltTutorial();
-        else if (IsTutorialStep(3) && IsBioBucket && bucket.CurrentVolume >= settings.TutorialBioBucketVolumeToGoToNextStep)
-            belt.EndThirdBeltTutorial();
+        belt.ReportVolume(bucket.BucketId, bucket.CurrentVolume);
     }
 
     private void AddVolume(CapacityByBucket bucket, int volume)

@@ -56,12 +56,13 @@ public sealed partial class BeltController
         return View.RegularTrash;
     }
 
-    public void OnMatWrongDroppedDuringTutorial(BeltMatController mat, BeltBucketController bucket, Mat matData)
+    /// <summary>Under rules that make mistakes lessons: the right bucket is named and the mat comes back later.</summary>
+    public void OnMistakeToLearnFrom(BeltMatController mat, BeltBucketController bucket, Mat matData)
     {
         DisplayResult(BeltTexts.ERROR, BeltTexts.BadColor, MatSortingResultEnum.Bad, bucket, 0, 0);
         Services.DisplayError(BeltTexts.TutorialMistake(GetBestBucketNameForMat(matData)));
         DoMatDroppedEffect(mat, bucket);
-        ReenqueueTutorialMat(matData);
+        Requeue(matData);
         UserDataManager.RecordMatSorted(matData.Id, MatSortingResultEnum.Bad);
     }
 
@@ -147,12 +148,12 @@ public sealed partial class BeltController
         {
             if (UserDataManager.EmptyBucket(config.BucketId)) bucket.UpdateVolume();
         }
-        if (Tutorial.IsStep(2) && bucket.IsRegularTrash) EndSecondBeltTutorial();
+        EmptyPressed?.Invoke(this, bucket.BucketId);
     }
 
     public void MonitorComposterClickHandler()
     {
-        if (IsDisplayingTutorial && !_monitorAllowedInTutorial) return;
+        if (!Rules.MonitorAllowed) return;
         if (!UserDataManager.PlayerHasComposter)
         {
             Services.DisplayError(BeltTexts.NO_COMPOSTER_NOTIFICATION);
@@ -160,7 +161,7 @@ public sealed partial class BeltController
         }
         Services.HideBelt(true, false);
         Services.MonitorFirstComposter();
-        if (IsDisplayingTutorial) _tutorial?.NextStep();
+        ComposterOpened?.Invoke(this, EventArgs.Empty);
     }
 
     private void Reward(MatSortingResultEnum result, string text, Color color, BeltBucketController bucket, float pointsSetting, float moneySetting)

@@ -25,7 +25,7 @@ public sealed partial class BeltController : Component, IUpdatable
 
     private List<BeltMatController> _mats = new();
     private Queue<GardenMat> _gardenMats = new();
-    private readonly Queue<Mat> _tutorialMats = new();
+    private readonly Queue<Mat> _scriptedMats = new();
     private RandomMatPicker _picker;
     private Random _random;
     private float _nMatsRate;
@@ -49,12 +49,12 @@ public sealed partial class BeltController : Component, IUpdatable
     public IBeltServices Services { get; }
     public IReadOnlyList<BeltMatController> Mats => _mats;
     public int NbMatsWaiting { get; private set; }
-    public bool IsDisplayingTutorial { get; private set; }
-    public int TutorialStep { get; private set; }
-    public BeltTutorialState Tutorial => new(IsDisplayingTutorial, TutorialStep);
+    /// <summary>The rules in force: free play unless a guided sequence set its own.</summary>
+    public BeltRules Rules { get; private set; } = BeltRules.FreePlay;
     public CollectivityConfiguration? Configuration => _configuration;
     public IReadOnlyList<BeltBucketController> DynamicBuckets => _dynamicBuckets;
-    public IReadOnlyCollection<Mat> TutorialMats => _tutorialMats;
+    /// <summary>The guided mats still to come.</summary>
+    public IReadOnlyCollection<Mat> ScriptedMats => _scriptedMats;
     public IReadOnlyCollection<GardenMat> GardenMatsToPop => _gardenMats;
     public RandomMatPicker Picker => _picker;
 
@@ -79,15 +79,14 @@ public sealed partial class BeltController : Component, IUpdatable
         _gardenMatPopperRunning = false;
     }
 
-    public void Init(bool isTutorial)
+    public void Init()
     {
-        if (isTutorial) IsDisplayingTutorial = true;
         _mats = new List<BeltMatController>();
         _gardenMats = new Queue<GardenMat>();
         SetUpBuckets();
         View.ResultText.Text = "";
         DestroyMatViews();
-        if (!IsDisplayingTutorial) _nMatsRate = UserDataManager.UserData.TerrainData?.HouseInstance?.NMatsRate ?? 0f;
+        if (!Rules.IsGuided) _nMatsRate = UserDataManager.UserData.TerrainData?.HouseInstance?.NMatsRate ?? 0f;
         StartRoutine(MatPopper());
         StartRoutine(GardenMatPopper());
         StartRoutine(CollectivityPicture.Load(this));
@@ -134,7 +133,7 @@ public sealed partial class BeltController : Component, IUpdatable
     public void Update(FrameTime time)
     {
         var settings = DBManager.Settings;
-        var speed = IsDisplayingTutorial ? settings.BeltSpeedDuringTutorial : settings.BeltSpeed;
+        var speed = Rules.IsGuided ? settings.BeltSpeedDuringTutorial : settings.BeltSpeed;
         NbMatsWaiting = BeltMotion.Step(_mats, speed * Graph.Clock.SmoothDeltaTime, settings, _fall);
     }
 
@@ -157,9 +156,9 @@ public sealed partial class BeltController : Component, IUpdatable
             {
                 yield return null;
             }
-            else if (IsDisplayingTutorial)
+            else if (Rules.IsGuided)
             {
-                if (_tutorialMats.TryDequeue(out var mat))
+                if (_scriptedMats.TryDequeue(out var mat))
                 {
                     PopMat(mat);
                     yield return Wait.Seconds(settings.BeltMatsPoppingFrequencyDuringTutorial);
@@ -228,7 +227,7 @@ public sealed partial class BeltController : Component, IUpdatable
 
     private void OnConfigurationApplied(object? sender, CollectivityConfiguration configuration)
     {
-        Init(false);
+        Init();
         EmptyDynamicBuckets();
     }
 }

@@ -11,6 +11,7 @@ namespace Verdaline.Game.Belt;
 public static class BeltPanelBuilder
 {
     public const string PANEL_NAME = "Belt Panel";
+    public const string BACKGROUND_NAME = "Background";
     public const float MATS_PANEL_X = 40f;
     public const float BELT_Y = 176f;
     /// <summary>The main screen's score and money stay in sight above the belt screen.</summary>
@@ -32,7 +33,7 @@ public static class BeltPanelBuilder
         var screen = new Vector2(1280f, 720f);
         var panel = new Node(PANEL_NAME);
         ui.AddChild(panel);
-        var background = UiFactory.Panel(panel, "Background", new Vector2(0f, TOP), new Vector2(screen.X, screen.Y - TOP), BackgroundColor);
+        var background = UiFactory.Panel(panel, BACKGROUND_NAME, new Vector2(0f, TOP), new Vector2(screen.X, screen.Y - TOP), BackgroundColor);
         background.Node.HitBox = new RectF(0f, 0f, screen.X, screen.Y - TOP);
 
         BuildBeltStrip(panel, screen.X);

@@ -14,6 +14,7 @@ public static class BeltScreen
         var services = new BeltScreenServices(controllers.GetComponent<GameController>(), navigation);
         var belt = BeltPanelBuilder.Build(ui, controllers, services);
         var panel = belt.View.Panel;
+        KeepToTheTop(panel);
         // Over the main screen, under the notifications and the points animations.
         if (navigation?.Panels.Node(PanelIds.MAIN) is { Parent: { } parent } main && parent == ui) ui.InsertChild(main.SiblingIndex + 1, panel);
         panel.SetActive(false);
@@ -27,5 +28,18 @@ public static class BeltScreen
             if (button.GetComponent<Button>() is { } click) click.Clicked += navigation.DisplayBelt;
         }
         return belt;
+    }
+
+    /// <summary>The belt stays under the top bar whatever the window's shape; its background reaches every edge below.</summary>
+    private static void KeepToTheTop(Node panel)
+    {
+        var content = new Node("Belt Content");
+        foreach (var child in panel.Children.ToList())
+        {
+            if (child.Name == BeltPanelBuilder.BACKGROUND_NAME) ScreenAnchor.Stretch(child, child.Visual!.Size);
+            else content.AddChild(child);
+        }
+        panel.AddChild(content);
+        ScreenAnchor.At(content, new System.Numerics.Vector2(0.5f, 0f));
     }
 }

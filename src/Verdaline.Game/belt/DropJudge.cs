@@ -7,13 +7,12 @@ namespace Verdaline.Game.Belt;
 /// <summary>Judges a mat dropped by the player against the bucket's rules.</summary>
 public static class DropJudge
 {
-    public static DropVerdictEnum Judge(BucketConfiguration config, Mat mat, bool playerHasShredder, bool isTutorial)
+    public static DropVerdictEnum Judge(BucketConfiguration config, Mat mat, bool playerHasShredder)
     {
         var settings = DBManager.Settings;
         var isDry = config.BucketId == settings.BeltDryMatsBucketId;
         var shredded = isDry && playerHasShredder && mat.MatTypeId == settings.CMatsBulkyTypeId;
         if (shredded || config.isBonusMat(mat)) return DropVerdictEnum.Good;
-        if (isTutorial) return DropVerdictEnum.TutorialMistake;
         if (config.isNeutralMat(mat)) return DropVerdictEnum.Neutral;
         return IsCompostable(config.BucketId) ? DropVerdictEnum.CompostableBad : DropVerdictEnum.Bad;
     }

@@ -4,8 +4,6 @@ namespace Verdaline.Game.Belt;
 public enum DropVerdictEnum
 {
     Good,
-    /// <summary>Anything but a good sort while the tutorial runs.</summary>
-    TutorialMistake,
     Neutral,
     /// <summary>Wrong mat in an authority's bucket.</summary>
     Bad,

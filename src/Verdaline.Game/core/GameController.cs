@@ -44,7 +44,7 @@ public partial class GameController : Component, IGameLoopWork
         var record = UserDataManager.UserData;
         DebugHelper.Log($"GameController Init (from reset: {fromReset}, registered: {record.IdPlayer > 0})");
         InitView();
-        Node.Find(Belt.BeltController.NODE_NAME)?.GetComponent<Belt.BeltController>()?.Init(false);
+        Node.Find(Belt.BeltController.NODE_NAME)?.GetComponent<Belt.BeltController>()?.Init();
         UpdateCalendar();
         InitActionsQueue();
         ManagePoppedMats();

@@ -53,7 +53,8 @@ public sealed class LoadingScreen : Component
     public static Node Create(GameStartOptions options, Action<LoadedContent> loaded)
     {
         var root = new Node(NODE_NAME);
-        UiFactory.Panel(root, "Background", Vector2.Zero, new Vector2(1280f, 720f), new Color(0.55f, 0.75f, 0.39f));
+        var background = UiFactory.Panel(root, "Background", Vector2.Zero, new Vector2(1280f, 720f), new Color(0.55f, 0.75f, 0.39f));
+        ScreenAnchor.Stretch(background.Node, new Vector2(1280f, 720f));
         var logo = UiFactory.Panel(root, "Logo", new Vector2(300f, 170f), new Vector2(680f, 200f), Color.White, "ui/logo");
         logo.Visual.PreserveAspect = true;
         var bar = UiFactory.Panel(root, "ProgressBar", new Vector2((1280f - BAR_WIDTH) / 2f, 460f), new Vector2(BAR_WIDTH, BAR_HEIGHT),

@@ -17,8 +17,11 @@ public static class MainScreen
     {
         var panel = new Node(MAIN_PANEL) { ReceivesInput = true };
         uiRoot.AddChild(panel);
+        var topLeft = ScreenWidgets.Anchored(panel, "TopLeft", Vector2.Zero);
+        var topRight = ScreenWidgets.Anchored(panel, "TopRight", new Vector2(1f, 0f));
+        var bottomRight = ScreenWidgets.Anchored(panel, "BottomRight", Vector2.One);
 
-        var resources = ScreenWidgets.Card(panel, "Resources", new Vector2(12f, 10f), new Vector2(716f, 76f)).Node;
+        var resources = ScreenWidgets.Card(topLeft, "Resources", new Vector2(12f, 10f), new Vector2(716f, 76f)).Node;
         ScreenWidgets.Icon(resources, "LevelIcon", "ui/icon-level", new Vector2(10f, 4f), 68f);
         var level = ScreenWidgets.Text(resources, "LevelText", "1", new Vector2(10f, 20f), new Vector2(68f, 40f), 30f);
         level.TextColor = Color.White;
@@ -31,14 +34,14 @@ public static class MainScreen
 
         // Shown under the compost once the water collector is owned; it beats from its middle.
         var water = new Node("WaterGaugeParent") { LocalPosition = new Vector2(556f, 126f) };
-        panel.AddChild(water);
+        topLeft.AddChild(water);
         ScreenWidgets.Card(water, "WaterCard", new Vector2(-170f, -32f), new Vector2(340f, 64f));
         ScreenWidgets.Icon(water, "WaterIcon", "ui/icon-water", new Vector2(-160f, -22f), 44f);
         displays.WaterGauge = ScreenWidgets.Gauge(water, "WaterGauge", new Vector2(-110f, -18f), "ui/gauge-fill-water");
         displays.WaterGaugeParent = water;
         water.SetActive(false);
 
-        var wallet = ScreenWidgets.Card(panel, "MoneyPanel", new Vector2(944f, 10f), new Vector2(324f, 76f)).Node;
+        var wallet = ScreenWidgets.Card(topRight, "MoneyPanel", new Vector2(944f, 10f), new Vector2(324f, 76f)).Node;
         ScreenWidgets.Icon(wallet, "MoneyIcon", "ui/icon-money", new Vector2(12f, 14f), 48f);
         displays.MoneyAmountText = ScreenWidgets.Text(wallet, "MoneyAmountText", "0", new Vector2(62f, 18f), new Vector2(86f, 40f), 28f, TextAlignment.Left);
         displays.MoneyPanel = wallet;
@@ -49,7 +52,7 @@ public static class MainScreen
         var x = 1280f - 16f - count * (BUTTON_SIZE + 10f) + 10f;
         Node Button(string name, string icon)
         {
-            var button = ScreenWidgets.IconButton(panel, name, icon, new Vector2(x, 720f - 16f - BUTTON_SIZE), BUTTON_SIZE, SoundManager.PlayButtonSound);
+            var button = ScreenWidgets.IconButton(bottomRight, name, icon, new Vector2(x, 720f - 16f - BUTTON_SIZE), BUTTON_SIZE, SoundManager.PlayButtonSound);
             x += BUTTON_SIZE + 10f;
             return button.Node;
         }

@@ -172,7 +172,7 @@ public sealed class NavigationController : Component
         _currentPanel?.SetActive(false);
         ContextualActionsPanel?.SetActive(false);
         BeltCheck?.Invoke();
-        BeltPanel.LocalPosition = BeltPanel.LocalPosition with { X = -Graph.ReferenceResolution.X };
+        BeltPanel.LocalPosition = BeltPanel.LocalPosition with { X = -Graph.UiVisibleRect.Width };
         BeltPanel.SetActive(true);
         BeltPanel.TweenMoveX(0f, SHOW_BELT_DURATION).SetEase(Ease.OutExpo);
     }
@@ -182,7 +182,7 @@ public sealed class NavigationController : Component
     public void HideBelt(bool enableTouchAfter, bool checkForQuickHelpMessage)
     {
         if (BeltPanel is null) return;
-        BeltPanel.TweenMoveX(-Graph.ReferenceResolution.X, HIDE_BELT_DURATION).SetEase(Ease.OutExpo).OnComplete(() =>
+        BeltPanel.TweenMoveX(-Graph.UiVisibleRect.Width, HIDE_BELT_DURATION).SetEase(Ease.OutExpo).OnComplete(() =>
         {
             BeltPanel.SetActive(false);
             ActionsQueuePanel?.SetActive(true);

@@ -17,7 +17,8 @@ public static class OverlayPanels
 
     public static NotificationController Notification(Node uiRoot)
     {
-        var strip = ScreenWidgets.Card(uiRoot, NOTIFICATION_PANEL, new Vector2(290f, 96f), new Vector2(700f, 64f)).Node;
+        var top = ScreenWidgets.Anchored(uiRoot, "NotificationAnchor", new Vector2(0.5f, 0f));
+        var strip = ScreenWidgets.Card(top, NOTIFICATION_PANEL, new Vector2(290f, 96f), new Vector2(700f, 64f)).Node;
         strip.ReceivesInput = false;
         var group = strip.AddComponent(new FadeGroup { BlocksInputWhenInvisible = true });
         var text = ScreenWidgets.Text(strip, "Text", "", new Vector2(20f, 8f), new Vector2(660f, 48f), 22f);
@@ -44,7 +45,9 @@ public static class OverlayPanels
     {
         var panel = FullScreen(uiRoot, NEW_LEVEL_PANEL);
         panel.LocalPosition = new Vector2(640f, 360f);
-        panel.Find("Dim")!.LocalPosition = new Vector2(-640f, -360f);
+        var dim = panel.Find("Dim")!;
+        dim.LocalPosition = new Vector2(-640f, -360f);
+        dim.GetComponent<ScreenAnchor>()!.Position = dim.LocalPosition;
         var flare = new Node("Flare") { LocalPosition = new Vector2(0f, -60f) };
         panel.AddChild(flare);
         var light = UiFactory.Panel(flare, "Light", new Vector2(-260f, -260f), new Vector2(520f), Color.White, "ui/flare");
@@ -65,10 +68,14 @@ public static class OverlayPanels
     /// <summary>The title: the picture named "Picture" fades away after a moment.</summary>
     public static Node Title(Node uiRoot)
     {
-        var panel = new Node(TITLE_PANEL) { HitBox = new RectF(0f, 0f, 1280f, 720f) };
+        var panel = new Node(TITLE_PANEL);
         uiRoot.AddChild(panel);
         panel.AddComponent(new FadeGroup());
-        UiFactory.Panel(panel, "Picture", Vector2.Zero, new Vector2(1280f, 720f), Color.White, "ui/title-screen");
+        var blocker = new Node("Blocker") { HitBox = new RectF(0f, 0f, 1280f, 720f) };
+        panel.AddChild(blocker);
+        ScreenAnchor.Stretch(blocker, new Vector2(1280f, 720f));
+        var picture = UiFactory.Panel(panel, "Picture", Vector2.Zero, new Vector2(1280f, 720f), Color.White, "ui/title-screen");
+        ScreenAnchor.Covering(picture.Node, new Vector2(1280f, 720f));
         var logo = UiFactory.Panel(panel, "Logo", new Vector2(300f, 120f), new Vector2(680f, 200f), Color.White, "ui/logo");
         logo.Visual.PreserveAspect = true;
         return panel;
@@ -91,6 +98,7 @@ public static class OverlayPanels
         panel.AddComponent(new FadeGroup());
         var dim = UiFactory.Panel(panel, "Dim", Vector2.Zero, new Vector2(1280f, 720f), Dim);
         dim.Node.HitBox = new RectF(0f, 0f, 1280f, 720f);
+        ScreenAnchor.Stretch(dim.Node, new Vector2(1280f, 720f));
         return panel;
     }
 }

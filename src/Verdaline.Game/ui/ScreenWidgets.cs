@@ -17,6 +17,15 @@ public static class ScreenWidgets
     public static readonly Color Leaf = new(0.24f, 0.47f, 0.16f);
     public static readonly Color Alert = new(0.78f, 0.2f, 0.15f);
 
+    /// <summary>An empty node whose children, laid out in the reference screen, keep to that point of the window's edges.</summary>
+    public static Node Anchored(Node parent, string name, Vector2 anchor)
+    {
+        var node = new Node(name);
+        parent.AddChild(node);
+        ScreenAnchor.At(node, anchor);
+        return node;
+    }
+
     public static Image Card(Node parent, string name, Vector2 position, Vector2 size)
     {
         var card = UiFactory.Panel(parent, name, position, size, Color.White, PANEL);

@@ -16,7 +16,7 @@ public class BeltFlowTests
     {
         var game = new BeltGame();
         game.Host.Advance(1.0);
-        game.Belt.Init(false);
+        game.Belt.Init();
 
         game.Host.Advance(3.5);
         Assert.Empty(game.Belt.Mats);

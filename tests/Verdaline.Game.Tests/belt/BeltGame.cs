@@ -40,7 +40,7 @@ public sealed class BeltGame
         Host.Graph.WorldRoot.AddChild(controllers);
         Belt = BeltPanelBuilder.Build(Host.Graph.UiRoot, controllers, Services);
         Belt.UseRandom(new Random(randomSeed));
-        Belt.Init(false);
+        Belt.Init();
         Belt.View.Panel.SetActive(true);
         Belt.CheckData();
         Host.RunFrame();

@@ -2,6 +2,8 @@ using Verdaline.Game.Belt;
 using Verdaline.Game.Core;
 using Verdaline.Game.Tests.Core;
 using Verdaline.Shared.Collectivity;
+using Verdaline.Game.Ui;
+
 namespace Verdaline.Game.Tests.Belt;
 
 [Collection(GameStatics.NAME)]
@@ -42,7 +44,7 @@ public class BucketRulesTests
     public void A_mat_bigger_than_the_room_left_is_refused(int volume, int matVolume, bool refused)
     {
         _ = new TestGame();
-        Assert.Equal(refused, BucketRules.IsRefused(new CapacityByBucket(200, 20, volume), matVolume, BeltTutorialState.None));
+        Assert.Equal(refused, BucketRules.IsRefused(new CapacityByBucket(200, 20, volume), matVolume, BeltRules.FreePlay));
     }
 
     [Theory]
@@ -51,10 +53,10 @@ public class BucketRulesTests
     [InlineData(100, 3, 8)]
     [InlineData(100, 1, 40)]
     [InlineData(10, 1, 40)]
-    public void Tutorial_steps_shrink_the_household_and_bio_buckets(int bucketId, int step, int expected)
+    public void The_tutorial_lessons_shrink_the_household_and_bio_buckets(int bucketId, int step, int expected)
     {
         _ = new TestGame();
-        Assert.Equal(expected, BucketRules.EffectiveCapacity(new CapacityByBucket(bucketId, 40, 0), new BeltTutorialState(true, step)));
+        Assert.Equal(expected, Lesson(step).CapacityOf(new CapacityByBucket(bucketId, 40, 0)));
     }
 
     [Theory]
@@ -83,8 +85,7 @@ public class BucketRulesTests
     public void During_the_first_tutorial_step_only_the_household_bucket_above_2_offers_emptying(int step, int bucketId, int volume, bool offered)
     {
         _ = new TestGame();
-        var tutorial = step == 0 ? BeltTutorialState.None : new BeltTutorialState(true, step);
-        Assert.Equal(offered, BucketRules.OffersEmptying(new CapacityByBucket(bucketId, 40, volume), tutorial));
+        Assert.Equal(offered, BucketRules.OffersEmptying(new CapacityByBucket(bucketId, 40, volume), Lesson(step)));
     }
 
     [Fact]
@@ -111,4 +112,12 @@ public class BucketRulesTests
         Assert.Equal(0, game.Bucket(BeltGame.GLASS_BIN).CurrentVolume);
         Assert.Contains("Warning: cbb current volume was < 0, having set it to 0", log.Lines);
     }
+
+    /// <summary>The belt's rules at a tutorial step: the two sorting lessons, free play in between and outside.</summary>
+    private static BeltRules Lesson(int step) => step switch
+    {
+        1 => BeltTutorialSteps.FirstStep(DBManager.Settings),
+        3 => BeltTutorialSteps.ThirdStep(DBManager.Settings),
+        _ => BeltRules.FreePlay,
+    };
 }

@@ -85,17 +85,17 @@ public class DropJudgingTests
     }
 
     [Fact]
-    public void In_tutorial_mode_a_neutral_mat_is_a_mistake_naming_the_right_bucket_and_comes_back_later()
+    public void Under_rules_that_requeue_mistakes_a_neutral_mat_is_a_mistake_naming_the_right_bucket_and_comes_back_later()
     {
         var game = new BeltGame();
-        game.Belt.Init(true);
+        game.Belt.UseRules(new BeltRules { ScriptedMatIds = [], RequeueMistakes = true });
 
         game.Drop(BeltGame.BOTTLE, BeltGame.HOUSEHOLD);
 
         Assert.Equal("Erreur", game.Belt.View.ResultText.Text);
         Assert.Equal(["Tu aurais dû le placer dans le bac : Recyclables !"], game.Services.Errors);
         Assert.Equal(0, game.Bucket(BeltGame.HOUSEHOLD).CurrentVolume);
-        Assert.Equal(BeltGame.BOTTLE, Assert.Single(game.Belt.TutorialMats).Id);
+        Assert.Equal(BeltGame.BOTTLE, Assert.Single(game.Belt.ScriptedMats).Id);
         Assert.Equal((1, 1), (game.Record.BeltData.NbMatsSorted, game.Record.BeltData.NbMatsSortingError));
     }
 
@@ -131,19 +131,17 @@ public class DropJudgingTests
     }
 
     [Fact]
-    public void The_empty_button_ends_the_second_tutorial_step_even_when_the_queue_is_full()
+    public void The_empty_button_reports_the_press_even_when_the_gardener_cannot_take_the_order()
     {
         var game = new BeltGame();
         game.Services.QueueAccepts = false;
-        var tutorial = new RecordingTutorial();
-        game.Belt.StartFirstBeltTutorial(tutorial);
+        var pressed = new List<int>();
+        game.Belt.EmptyPressed += (_, bucketId) => pressed.Add(bucketId);
         game.Bucket(BeltGame.HOUSEHOLD).CurrentVolume = 3;
-        game.Belt.EndFirstBeltTutorial();
 
         game.Belt.EmptyButtonClickHandler(game.Belt.View.RegularTrash);
 
-        Assert.Equal(1, game.Services.Hides);
-        Assert.Equal(3, tutorial.Steps);
+        Assert.Equal([BeltGame.HOUSEHOLD], pressed);
         Assert.Equal(3, game.Bucket(BeltGame.HOUSEHOLD).CurrentVolume);
     }
 
@@ -170,14 +168,5 @@ public class DropJudgingTests
         Assert.Equal(home, mat.Image.LocalPosition);
         Assert.Equal(0, game.Record.BeltData.NbMatsSorted);
         Assert.Empty(game.Services.Points);
-    }
-
-    private sealed class RecordingTutorial : IBeltTutorial
-    {
-        public int Steps { get; private set; }
-
-        public void NextStep() => Steps++;
-
-        public void HideArrow() { }
     }
 }

@@ -43,7 +43,7 @@ public sealed class TextSizesTests
         game.Run(1.5f);
         Look();
 
-        Assert.Empty(strays);
+        Assert.True(strays.Count == 0, string.Join("\n", strays));
     }
 
     private static void Collect(SceneGraph graph, ISet<string> strays)

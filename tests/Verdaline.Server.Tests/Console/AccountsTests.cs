@@ -1,3 +1,8 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Playwright;
 using Verdaline.Server.Console;
@@ -34,7 +39,19 @@ public class AccountsTests
         await page.GetByRole(AriaRole.Button, new() { Name = "Créer la collectivité" }).ClickAsync();
         await Assertions.Expect(page.GetByRole(AriaRole.Status)).ToContainTextAsync("est créée sous le numéro 5");
         await Assertions.Expect(page.GetByRole(AriaRole.Cell, new() { Name = "Communauté <script>alert(1)</script> du Val" })).ToBeVisibleAsync();
+        await page.GetByLabel("Collectivité", new() { Exact = true }).SelectOptionAsync("5");
+        await page.GetByLabel("Code postal").FillAsync("8800");
+        await page.GetByLabel("Commune", new() { Exact = true }).FillAsync("Valbourg");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Rattacher la commune" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Alert)).ToHaveTextAsync("« 8800 » n'est pas un code postal de France.");
+        await page.GetByLabel("Collectivité", new() { Exact = true }).SelectOptionAsync("5");
+        await page.GetByLabel("Code postal").FillAsync("88000");
+        await page.GetByLabel("Commune", new() { Exact = true }).FillAsync("Valbourg");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Rattacher la commune" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Status)).ToContainTextAsync("Valbourg (88000) est rattachée");
         await console.ShotAsync("authorities");
+        Assert.Equal("{\"Items\":[{\"Name\":\"Valbourg\",\"IdCollectivity\":5}]}", await server.Http.GetStringAsync("get-cities?IdCountry=1&PostalCode=88000"));
+        Assert.Equal("Version0", await server.Http.GetStringAsync("get-collectivity-version?IdCollectivity=5"));
 
         await page.GotoAsync("console/admin/accounts");
         await page.GetByLabel("Adresse électronique").FillAsync(STAFF);
@@ -60,7 +77,7 @@ public class AccountsTests
         var account = await db.Users.SingleAsync(u => u.Email == STAFF);
         Assert.Equal(1, account.CollectivityId);
         Assert.NotEqual(STAFF_PASSWORD, account.PasswordHash);
-        Assert.Equal(["Collectivité créée", "Compte créé"], await db.AuditEntries.Where(e => e.UserEmail == ADMIN).OrderBy(e => e.Id).Select(e => e.Action).ToListAsync());
+        Assert.Equal(["Collectivité créée", "Commune rattachée", "Compte créé"], await db.AuditEntries.Where(e => e.UserEmail == ADMIN).OrderBy(e => e.Id).Select(e => e.Action).ToListAsync());
     }
 
     [BrowserTheory]
@@ -84,6 +101,38 @@ public class AccountsTests
         await console.ShotAsync("locked");
         var home = await console.Page.GotoAsync("console/");
         Assert.EndsWith("/console/login?ReturnUrl=%2Fconsole%2F", home!.Url);
+    }
+
+    [BrowserTheory]
+    [OnSqlite]
+    public async Task Over_HTTPS_the_console_s_cookies_are_secure_and_its_pages_carry_a_content_security_policy(string provider)
+    {
+        using var certificate = SelfSignedCertificate();
+        await using var server = await RunningServer.StartAsync(provider, (WebApplicationBuilder builder) =>
+            builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0, listen => listen.UseHttps(certificate))));
+        await using var console = await ConsoleSession.OpenAsync(server, trustAnyCertificate: true);
+        await console.CreateAdministratorAsync(ADMIN, ADMIN_PASSWORD);
+        Assert.StartsWith("https://", server.BaseUrl);
+
+        var login = await console.Page.GotoAsync("console/login");
+        await console.LogInAsync(ADMIN, ADMIN_PASSWORD);
+        var cookies = await console.Context.CookiesAsync();
+
+        Assert.Equal(ConsoleSecurityHeaders.POLICY, login!.Headers["content-security-policy"]);
+        Assert.Equal("DENY", login.Headers["x-frame-options"]);
+        Assert.Equal(["verdaline-console", "verdaline-console-form"], cookies.Select(c => c.Name).Order());
+        Assert.All(cookies, c => Assert.Equal((true, true, SameSiteAttribute.Strict, "/console"), (c.Secure, c.HttpOnly, c.SameSite, c.Path)));
+    }
+
+    private static X509Certificate2 SelfSignedCertificate()
+    {
+        using var key = RSA.Create(2048);
+        var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(IPAddress.Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        using var made = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+        return X509CertificateLoader.LoadPkcs12(made.Export(X509ContentType.Pfx), null);
     }
 
     [Fact]

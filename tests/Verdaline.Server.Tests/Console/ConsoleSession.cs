@@ -29,10 +29,16 @@ public sealed class ConsoleSession : IAsyncDisposable
 
     public IPage Page { get; private set; }
 
-    public static async Task<ConsoleSession> OpenAsync(RunningServer server)
+    public IBrowserContext Context => _context;
+
+    /// <param name="trustAnyCertificate">For a server on HTTPS with a certificate made by the test.</param>
+    public static async Task<ConsoleSession> OpenAsync(RunningServer server, bool trustAnyCertificate = false)
     {
         var (playwright, browser) = await Chromium.LaunchAsync();
-        var context = await browser.NewContextAsync(new BrowserNewContextOptions { BaseURL = server.BaseUrl, Locale = "fr-FR" });
+        var context = await browser.NewContextAsync(new BrowserNewContextOptions
+        {
+            BaseURL = server.BaseUrl, Locale = "fr-FR", IgnoreHTTPSErrors = trustAnyCertificate,
+        });
         return new ConsoleSession(server, playwright, browser, context, await context.NewPageAsync());
     }
 

@@ -86,6 +86,11 @@ public class RulesTests
         await Assertions.Expect(console.Page.Locator("h1")).ToHaveTextAsync("Consignes de tri de Syndicat de démonstration des Trois Rivières");
         await Assertions.Expect(console.Page.Locator("main")).Not.ToContainTextAsync("Emballages et papiers");
         var lutecesGlassBin = await console.Page.APIRequest.GetAsync("console/rules/bin?id=11");
+        await console.Page.GetByLabel("Numéro").FillAsync("12");
+        await console.Page.GetByLabel("Nom", new() { Exact = true }).FillAsync("<script>alert(1)</script>");
+        await console.Page.GetByRole(AriaRole.Button, new() { Name = "Ajouter le bac" }).ClickAsync();
+        await Assertions.Expect(console.Page.GetByRole(AriaRole.Cell, new() { Name = "<script>alert(1)</script>" })).ToBeVisibleAsync();
+        Assert.Contains("&lt;script&gt;alert(1)&lt;/script&gt;", await console.Page.ContentAsync());
 
         var forgedOther = await console.PostFormAsync("console/rules/bin?id=11", withToken: true,
             ("Name", "Piraté"), ("Colour", "#000000"), ("Capacity", "5"), ("CollectivityId", "1"));

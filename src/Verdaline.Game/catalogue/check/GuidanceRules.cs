@@ -2,6 +2,8 @@ using Verdaline.Game.Belt;
 using Verdaline.Game.Core;
 using Verdaline.Shared.Collectivity;
 
+using Verdaline.Game.Ui;
+
 namespace Verdaline.Game.Catalogue.Check;
 
 /// <summary>Tutorial, quick-help messages, achievements and the insect quiz: the ids the code expects, and a tutorial that cannot dead-end.</summary>
@@ -58,7 +60,7 @@ internal static class GuidanceRules
     {
         var perGoodSort = (int)s.BeltMoneyMultiplicatorIfBonusSorting;
         var bins = s.DefaultCollectivityConfiguration.DynamicBucketsConfiguration ?? new List<BucketConfiguration>();
-        var householdMats = BeltController.FirstStepMatIds.Where(id => c.MatsDB.Get(id) is { } m && SortingRules.HouseholdTakes(bins, s, m)).ToArray();
+        var householdMats = BeltTutorialSteps.FirstStepMatIds.Where(id => c.MatsDB.Get(id) is { } m && SortingRules.HouseholdTakes(bins, s, m)).ToArray();
         var firstBelt = GoodSortsNeeded(c, householdMats, s.TutorialRegularTrashVolumeToGoToNextStep) * perGoodSort;
         var composter = c.CompostersDB.Get(TUTORIAL_COMPOSTER);
         if (composter is not null && composter.CostInMoney > firstBelt)

@@ -1,6 +1,8 @@
 using Verdaline.Game.Belt;
 using Verdaline.Game.Core;
 using Verdaline.Shared.Collectivity;
+using Verdaline.Game.Ui;
+
 namespace Verdaline.Game.Catalogue.Check;
 
 /// <summary>The belt's mats against the built-in sorting rules, so what the game teaches holds together.</summary>
@@ -69,7 +71,7 @@ internal static class SortingRules
 
     private static void CheckTutorialMats(CatalogueDatabases c, Settings s, List<BucketConfiguration> bins, ContentReport report)
     {
-        foreach (var id in BeltController.FirstStepMatIds.Distinct())
+        foreach (var id in BeltTutorialSteps.FirstStepMatIds.Distinct())
         {
             var mat = c.MatsDB.Get(id);
             var label = CatalogueCheck.Label(id);
@@ -81,7 +83,7 @@ internal static class SortingRules
             if (!bins.Any(b => b.isBonusMat(mat.Id, mat.MatTypeId))) report.Add<MatsDB>(label, "Id", "the tutorial's first sorting round shows this mat but no bin of the built-in rules takes it as its best choice");
             if (mat.Level != 1) report.Add<MatsDB>(label, "Level", "the tutorial shows it at house level 1");
         }
-        var householdVolume = BeltController.FirstStepMatIds.Select(c.MatsDB.Get).Where(m => m is not null && HouseholdTakes(bins, s, m)).Sum(m => m!.Volume);
+        var householdVolume = BeltTutorialSteps.FirstStepMatIds.Select(c.MatsDB.Get).Where(m => m is not null && HouseholdTakes(bins, s, m)).Sum(m => m!.Volume);
         if (householdVolume < s.TutorialRegularTrashVolumeToGoToNextStep)
             report.Add<MatsDB>("", "Id", $"the tutorial's first round brings {householdVolume} of household waste but its step ends at {s.TutorialRegularTrashVolumeToGoToNextStep}");
         foreach (var id in _tutorialBioMats)

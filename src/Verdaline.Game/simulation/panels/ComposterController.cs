@@ -16,7 +16,7 @@ namespace Verdaline.Game.Simulation.Panels;
 /// The panel of one composter: its content and process gauges, and the six operations, each tested, ordered
 /// to the gardener and applied only when his queue takes it. What it offers grows with the workshop's level.
 /// </summary>
-public sealed partial class ComposterController : Component
+public sealed partial class ComposterController : Component, ICloseablePanel
 {
     public const string NODE_NAME = "ComposterPanel";
     public const int MAX_UNBREWED_MATS_NB_IN_PANELS = 6;
@@ -30,7 +30,7 @@ public sealed partial class ComposterController : Component
     private List<ComposterInstance> _composters = new();
     private int _currentIndex = -1;
     private bool _filled;
-    private float _zoomToRestore;
+    private readonly PanelZoom _zoom = new();
     private IPanelTutorial? _tutorial;
     private Routine? _refresh;
 
@@ -93,7 +93,7 @@ public sealed partial class ComposterController : Component
         if (!isCurrentIndexKnown)
         {
             _currentIndex = _composters.IndexOf(instance);
-            if (Terrain is not null) _zoomToRestore = Terrain.ZoomPercent;
+            _zoom.Remember(Terrain, Navigation);
         }
         if (Terrain is not null && instance.Coordinates is { } tile)
         {
@@ -124,23 +124,19 @@ public sealed partial class ComposterController : Component
 
     public void MoveToPrevious() => MoveBy(-1);
 
+    /// <summary>The back key leaves the panel as its close button does.</summary>
+    public void Close() => ExitPage();
+
     public void ExitPage()
     {
         if (IsTutorialRunning) return;
-        var navigation = Navigation;
-        if (navigation?.CurrentPanel is null)
+        if (Navigation?.CurrentPanel == Node)
         {
-            Node.SetActive(false);
-            RestoreZoom();
+            Navigation.OnHideCurrentPanel();
             return;
         }
-        void Handler(object? sender, EventArgs e)
-        {
-            navigation.OnHideCurrentPanelEndedEvent -= Handler;
-            RestoreZoom();
-        }
-        navigation.OnHideCurrentPanelEndedEvent += Handler;
-        navigation.OnHideCurrentPanel();
+        Node.SetActive(false);
+        _zoom.Restore();
     }
 
     /// <summary>The tutorial takes the panel over: only the step's button answers, and the panel cannot be left.</summary>
@@ -186,8 +182,6 @@ public sealed partial class ComposterController : Component
         _currentIndex = ((_currentIndex + step) % _composters.Count + _composters.Count) % _composters.Count;
         Setup(_composters[_currentIndex], true);
     }
-
-    private void RestoreZoom() => Terrain?.Zoom(_zoomToRestore, ZOOM_DURATION, Ease.OutExpo);
 
     private IEnumerator RefreshLoop()
     {

@@ -60,6 +60,7 @@ public static class InsectsPanelBuilder
 
         panel.AddComponent(new CanvasPanelDisplayer { Controllers = controllers });
         panel.AddComponent(controller);
+        navigation.Panels.Register(new GamePanel(InsectsController.NODE_NAME, panel));
         if (game is not null)
         {
             game.Calendar.MiniGameShown += (_, _) => panel.SetActive(true);

@@ -17,7 +17,7 @@ namespace Verdaline.Game.Simulation.Panels;
 /// The panel of one vegetable: its water and compost needs with what they cost, up to three productions
 /// with the tool that harvests each, and the orders to the gardener, applied only when his queue takes them.
 /// </summary>
-public sealed partial class VegetableController : Component
+public sealed partial class VegetableController : Component, ICloseablePanel
 {
     public const string NODE_NAME = "VegetablePanel";
     public const int NB_MAX_PRODUCTIONS = 3;
@@ -31,7 +31,7 @@ public sealed partial class VegetableController : Component
     private List<VegetableInstance> _vegetables = new();
     private int _currentIndex = -1;
     private bool _filled;
-    private float _zoomToRestore;
+    private readonly PanelZoom _zoom = new();
     private Routine? _refresh;
 
     public VegetablePanelView View { get; set; } = new();
@@ -88,7 +88,7 @@ public sealed partial class VegetableController : Component
         if (!isCurrentIndexKnown)
         {
             _currentIndex = _vegetables.IndexOf(instance);
-            if (Terrain is not null) _zoomToRestore = Terrain.ZoomPercent;
+            _zoom.Remember(Terrain, Navigation);
         }
         if (Terrain is not null && instance.Coordinates is { } tile)
             Terrain.ZoomTo(tile, ZOOM, ZOOM_DURATION, CameraYOffset, Ease.InOutCubic);
@@ -184,22 +184,18 @@ public sealed partial class VegetableController : Component
 
     public void MoveToPrevious() => MoveBy(-1);
 
+    /// <summary>The back key leaves the panel as its close button does.</summary>
+    public void Close() => ExitPage();
+
     public void ExitPage()
     {
-        var navigation = Navigation;
-        if (navigation?.CurrentPanel is null)
+        if (Navigation?.CurrentPanel == Node)
         {
-            Node.SetActive(false);
-            RestoreZoom();
+            Navigation.OnHideCurrentPanel();
             return;
         }
-        void Handler(object? sender, EventArgs e)
-        {
-            navigation.OnHideCurrentPanelEndedEvent -= Handler;
-            RestoreZoom();
-        }
-        navigation.OnHideCurrentPanelEndedEvent += Handler;
-        navigation.OnHideCurrentPanel();
+        Node.SetActive(false);
+        _zoom.Restore();
     }
 
     /// <summary>The water is in the store (collector owned, enough for one can): no need to buy it.</summary>
@@ -215,8 +211,6 @@ public sealed partial class VegetableController : Component
         Setup(next, true);
         if (Terrain?.GetVegetableTileController(next) is { } tile) Terrain.Selection.Effect.DoSelectionEffect(tile.Node, TerrainSelection.HIGHLIGHT_DURATION);
     }
-
-    private void RestoreZoom() => Terrain?.Zoom(_zoomToRestore, ZOOM_DURATION, Ease.OutExpo);
 
     private IEnumerator RefreshLoop()
     {

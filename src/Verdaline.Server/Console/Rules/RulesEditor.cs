@@ -68,7 +68,7 @@ public sealed class RulesEditor(VerdalineDbContext db, MatCatalogue catalogue, V
         var collectivity = await db.Collectivities.Include(c => c.Bins).ThenInclude(b => b.Rules)
             .FirstAsync(c => c.Id == collectivityId, cancellationToken);
         var kept = await db.RulesVersions.Where(v => v.CollectivityId == collectivityId).Select(v => (int?)v.Version).MaxAsync(cancellationToken);
-        if (kept != collectivity.ConfigurationVersion)
+        if (kept != collectivity.ConfigurationVersion && collectivity.ConfigurationVersion > 0)
             db.RulesVersions.Add(new RulesVersionEntity
             {
                 CollectivityId = collectivityId, Version = collectivity.ConfigurationVersion, PublishedAt = Now, PublishedBy = "—",

@@ -186,8 +186,10 @@ public sealed class ComposterPanelTests
         Assert.False(single.ComposterPanel.View.PreviousButton!.Node.ActiveSelf);
     }
 
-    [Fact]
-    public void Leaving_the_panel_gives_the_camera_its_zoom_back()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_the_panel_gives_the_camera_its_zoom_back_by_its_button_or_the_navigation(bool button)
     {
         var game = new CareGame();
         game.AddComposter();
@@ -197,7 +199,8 @@ public sealed class ComposterPanelTests
         game.Care(CareGame.COMPOSTER_NAME);
         game.Run(1.0);
         Assert.Equal(ComposterController.ZOOM, game.TerrainView.ZoomPercent, 2);
-        game.Click(PANEL + "CloseButton");
+        if (button) game.Click(PANEL + "CloseButton");
+        else game.Navigation.OnHideCurrentPanel();
         game.Run(2.0);
 
         Assert.Equal(before, game.TerrainView.ZoomPercent, 2);

@@ -52,6 +52,7 @@ public class NotificationsModel(UserManager<ConsoleUser> users, VerdalineDbConte
             audit.Record(Authority.Id, Publish ? "Notification publiée" : "Notification enregistrée comme brouillon", $"{text} (à partir du {from:yyyy-MM-dd HH:mm} UTC)");
             await Db.SaveChangesAsync();
             Message = Publish ? "La notification est publiée." : "La notification est enregistrée comme brouillon.";
+            (Text, ImageUrl, From) = (string.Empty, null, null);
         }
         await LoadAsync();
         return Page();

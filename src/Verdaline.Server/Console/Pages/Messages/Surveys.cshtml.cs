@@ -21,7 +21,7 @@ public class SurveysModel(UserManager<ConsoleUser> users, VerdalineDbContext db,
     [BindProperty] public string Text { get; set; } = string.Empty;
     [BindProperty] public SurveyQuestionTypeEnum Type { get; set; }
     [BindProperty] public SurveyRewardTypeEnum RewardType { get; set; }
-    [BindProperty] public int RewardAmount { get; set; }
+    [BindProperty] public int RewardAmount { get; set; } = 50;
     [BindProperty] public List<string?> Answers { get; set; } = new();
     [BindProperty] public string? From { get; set; }
     [BindProperty] public bool Publish { get; set; }
@@ -68,6 +68,7 @@ public class SurveysModel(UserManager<ConsoleUser> users, VerdalineDbContext db,
                 $"{text} ({string.Join(" / ", answers.Where(a => a.Length > 0))})");
             await Db.SaveChangesAsync();
             Message = Publish ? "La question est publiée." : "La question est enregistrée comme brouillon.";
+            (Text, Answers, From, RewardAmount) = (string.Empty, new(), null, 50);
         }
         await LoadAsync();
         return Page();
