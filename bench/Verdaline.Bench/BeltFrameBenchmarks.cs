@@ -27,12 +27,7 @@ public class BeltFrameBenchmarks
         settings.BeltMatDiesX = float.MaxValue;
         DBManager.Register(settings, CatalogueLoader.LoadAll(content));
         UserDataManager.UserData.Reset();
-        var scene = new Node(VerdalineApp.GAME_SCENE_NAME);
-        var controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
-        scene.AddChild(controllers);
-        _host.Graph.WorldRoot.AddChild(scene);
-        GameScreen.Build(_host.Graph, scene, controllers, _host.Input, null);
-        _belt = BeltScreen.Attach(_host.Graph.UiRoot, controllers);
+        _belt = GameSceneBuilder.Build(_host).Belt;
         _belt.Init();
         _belt.View.Panel.SetActive(true);
         for (var i = 0; i < settings.BeltMatsPoolSize; i++) _belt.PopMat(DBManager.MatsDB.Database[i]);
