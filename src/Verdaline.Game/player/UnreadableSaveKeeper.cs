@@ -11,32 +11,40 @@ namespace Verdaline.Game.Player;
 /// </summary>
 public static class UnreadableSaveKeeper
 {
+    public const string UNREADABLE = "unreadable";
+    public const string REPLACED = "replaced";
+
     private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
-    /// <summary>Writes the text to a dated file of the data folder and names it in the error log; the path, or null.</summary>
-    public static string? Keep(string text, string key)
+    /// <summary>
+    /// Writes the text to a dated file of the data folder and names it in the error log; the path, or null.
+    /// <paramref name="state"/> names why it is kept: "unreadable", or "replaced" for a readable save a new game replaces.
+    /// </summary>
+    public static string? Keep(string text, string key, string state = UNREADABLE)
     {
         var dataDir = GameServices.DataDir;
         if (dataDir is null)
         {
-            DebugHelper.LogError($"No data folder to keep the unreadable {key}; its text was: {text}");
+            DebugHelper.LogError($"No data folder to keep the {state} {key}; its text was: {text}");
             return null;
         }
         var stamp = GameServices.Devices.DeviceInfo.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var path = Path.Combine(dataDir, $"unreadable-{key}-{stamp}.xml");
+        var path = Path.Combine(dataDir, $"{state}-{key}-{stamp}.xml");
         for (var n = 2; File.Exists(path); n++)
-            path = Path.Combine(dataDir, $"unreadable-{key}-{stamp}-{n}.xml");
+            path = Path.Combine(dataDir, $"{state}-{key}-{stamp}-{n}.xml");
         try
         {
             Directory.CreateDirectory(dataDir);
             File.WriteAllText(path, text, _utf8);
-            DebugHelper.LogError($"The unreadable {key} has been kept in {path}");
+            var kept = $"The {state} {key} has been kept in {path}";
+            if (state == UNREADABLE) DebugHelper.LogError(kept);
+            else DebugHelper.LogInfo(kept);
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
                                        or System.Security.SecurityException)
         {
-            DebugHelper.LogError($"The unreadable {key} could not be kept in {path} ({e.Message}); its text was: {text}");
+            DebugHelper.LogError($"The {state} {key} could not be kept in {path} ({e.Message}); its text was: {text}");
             return null;
         }
     }

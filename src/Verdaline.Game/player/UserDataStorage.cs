@@ -96,7 +96,7 @@ public static class UserDataStorage
         }
         if (loaded is not null && loaded.TerrainData.HouseInstance is not null && !loaded.HasFinishedTutorial)
         {
-            UnreadableSaveKeeper.Keep(document, UserData.PREFERENCE_KEY);
+            UnreadableSaveKeeper.Keep(document, UserData.PREFERENCE_KEY, UnreadableSaveKeeper.REPLACED);
             record.CopyFrom(loaded);
             return false;
         }

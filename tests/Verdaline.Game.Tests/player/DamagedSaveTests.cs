@@ -132,7 +132,8 @@ public sealed class DamagedSaveTests : IDisposable
 
         Assert.Equal((1, false), (UserDataManager.UserData.Level, UserDataManager.UserData.HasFinishedTutorial));
         Assert.Empty(UserDataManager.UserData.TerrainData.VegetableInstances);
-        Assert.Equal(midTutorial, File.ReadAllText(Assert.Single(KeptFiles)));
+        Assert.Empty(KeptFiles);
+        Assert.Equal(midTutorial, File.ReadAllText(Assert.Single(Directory.GetFiles(_dataDir, "replaced-UserData-*.xml"))));
         Assert.False(_game.Store.HasKey(UserDataStorage.LAST_GOOD_KEY));
     }
 
@@ -159,17 +160,20 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(_good, UserDataDocument.Write(read));
     }
 
-    [Fact]
-    public void A_character_reference_to_a_lone_surrogate_is_replaced_on_reading_so_the_record_saves_again()
+    [Theory]
+    [InlineData("<UserData ", "<UserData City=\"a&#xD800;b\" ", "a\uFFFDb")]
+    [InlineData("Name=\"Ordures ménagères\"", "Name=\"Ordures&#xDFFF; ménagères\"", "Ordures\uFFFD ménagères")]
+    public void A_character_reference_to_a_lone_surrogate_is_replaced_on_reading_so_the_record_saves_again(string good, string damaged, string repaired)
     {
-        var damaged = _good.Replace("<UserData ", "<UserData City=\"a&#xD800;b\" ", StringComparison.Ordinal);
-        _game.Store.SetString(UserData.PREFERENCE_KEY, damaged);
+        Assert.Contains(good, _good, StringComparison.Ordinal);
+        _game.Store.SetString(UserData.PREFERENCE_KEY, _good.Replace(good, damaged, StringComparison.Ordinal));
+        static string? Text(UserData record) => record.City ?? record.TerrainData.WasteDropOffInstances[0].Name;
 
         UserDataManager.Load();
 
-        Assert.Equal("a\uFFFDb", UserDataManager.UserData.City);
+        Assert.Equal(repaired, Text(UserDataManager.UserData));
         Assert.True(UserDataManager.Save());
-        Assert.Equal("a\uFFFDb", UserDataDocument.TryRead(_game.CommittedRecord, out _)!.City);
+        Assert.Equal(repaired, Text(UserDataDocument.TryRead(_game.CommittedRecord, out _)!));
         Assert.Empty(KeptFiles);
     }
 

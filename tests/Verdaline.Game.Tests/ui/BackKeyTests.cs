@@ -1,6 +1,8 @@
 using Verdaline.Engine.Input;
 using Verdaline.Engine.UI;
+using Verdaline.Game.Simulation.Panels;
 using Verdaline.Game.Tests.Core;
+using Verdaline.Game.Tests.Simulation.Panels;
 using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Ui;
@@ -94,5 +96,36 @@ public sealed class BackKeyTests
         Assert.False(screen.Navigation.Panels.Node(PanelIds.SHOP)!.ActiveSelf);
         Assert.Null(screen.Navigation.CurrentPanel);
         Assert.Equal(0, screen.Quits);
+    }
+
+    [Fact]
+    public void Escape_leaves_a_garden_panel_as_its_close_button_does_but_not_while_the_tutorial_holds_it()
+    {
+        var game = new CareGame();
+        game.AddComposter();
+        game.Start();
+        var zoom = game.TerrainView.ZoomPercent;
+        game.Care(CareGame.COMPOSTER_NAME);
+        game.Run(1.0);
+        var panel = game.Navigation.CurrentPanel;
+        Assert.NotNull(panel);
+
+        game.ComposterPanel.StartTutorialStep(new SilentTutorial(), 1);
+        game.Host.PressKey(Key.Escape);
+        game.Run(1.0);
+        Assert.Same(panel, game.Navigation.CurrentPanel);
+
+        game.ComposterPanel.EndTutorial();
+        game.Host.PressKey(Key.Escape);
+        game.Run(2.0);
+
+        Assert.Null(game.Navigation.CurrentPanel);
+        Assert.Equal(zoom, game.TerrainView.ZoomPercent, 2);
+        Assert.False(game.Host.QuitRequested);
+    }
+
+    private sealed class SilentTutorial : IPanelTutorial
+    {
+        public void StartStep(int stepNb, bool relative) { }
     }
 }

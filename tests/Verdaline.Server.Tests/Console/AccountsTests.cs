@@ -39,7 +39,19 @@ public class AccountsTests
         await page.GetByRole(AriaRole.Button, new() { Name = "Créer la collectivité" }).ClickAsync();
         await Assertions.Expect(page.GetByRole(AriaRole.Status)).ToContainTextAsync("est créée sous le numéro 5");
         await Assertions.Expect(page.GetByRole(AriaRole.Cell, new() { Name = "Communauté <script>alert(1)</script> du Val" })).ToBeVisibleAsync();
+        await page.GetByLabel("Collectivité", new() { Exact = true }).SelectOptionAsync("5");
+        await page.GetByLabel("Code postal").FillAsync("8800");
+        await page.GetByLabel("Commune", new() { Exact = true }).FillAsync("Valbourg");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Rattacher la commune" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Alert)).ToHaveTextAsync("« 8800 » n'est pas un code postal de France.");
+        await page.GetByLabel("Collectivité", new() { Exact = true }).SelectOptionAsync("5");
+        await page.GetByLabel("Code postal").FillAsync("88000");
+        await page.GetByLabel("Commune", new() { Exact = true }).FillAsync("Valbourg");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Rattacher la commune" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Status)).ToContainTextAsync("Valbourg (88000) est rattachée");
         await console.ShotAsync("authorities");
+        Assert.Equal("{\"Items\":[{\"Name\":\"Valbourg\",\"IdCollectivity\":5}]}", await server.Http.GetStringAsync("get-cities?IdCountry=1&PostalCode=88000"));
+        Assert.Equal("Version0", await server.Http.GetStringAsync("get-collectivity-version?IdCollectivity=5"));
 
         await page.GotoAsync("console/admin/accounts");
         await page.GetByLabel("Adresse électronique").FillAsync(STAFF);
@@ -65,7 +77,7 @@ public class AccountsTests
         var account = await db.Users.SingleAsync(u => u.Email == STAFF);
         Assert.Equal(1, account.CollectivityId);
         Assert.NotEqual(STAFF_PASSWORD, account.PasswordHash);
-        Assert.Equal(["Collectivité créée", "Compte créé"], await db.AuditEntries.Where(e => e.UserEmail == ADMIN).OrderBy(e => e.Id).Select(e => e.Action).ToListAsync());
+        Assert.Equal(["Collectivité créée", "Commune rattachée", "Compte créé"], await db.AuditEntries.Where(e => e.UserEmail == ADMIN).OrderBy(e => e.Id).Select(e => e.Action).ToListAsync());
     }
 
     [BrowserTheory]

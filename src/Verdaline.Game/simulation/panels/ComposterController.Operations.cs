@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdaline.Engine.Routines;
+using Verdaline.Engine.Tweens;
 using Verdaline.Game.Actions;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
@@ -65,7 +66,7 @@ public sealed partial class ComposterController
                 composter.UpdateState();
                 UpdateData(false);
                 PanelEffects.Bump(View.NMatsPanel);
-                StartRoutine(AddUnbrewedIconLater(View.UnbrewedNIcons, ComposterPanelBuilder.N_MAT_ICON));
+                ReleaseMatter(View.NMatsButton, View.UnbrewedNIcons, ComposterPanelBuilder.N_MAT_ICON);
             }
             if (!IsTutorialRunning) return;
         }
@@ -120,7 +121,7 @@ public sealed partial class ComposterController
             composter.UpdateState();
             UpdateData(false);
             PanelEffects.Bump(View.CMatsPanel);
-            StartRoutine(AddUnbrewedIconLater(View.UnbrewedCIcons, ComposterPanelBuilder.C_MAT_ICON));
+            ReleaseMatter(View.CMatsButton, View.UnbrewedCIcons, ComposterPanelBuilder.C_MAT_ICON);
         }
         if (TutorialStep == 2) EndTutorialStepTwo();
     }
@@ -264,6 +265,22 @@ public sealed partial class ComposterController
         }
         var from = View.CollectButton?.Node.WorldPosition ?? Vector2.Zero;
         Game?.DoPointsAnimation(from, won, 0f);
+    }
+
+    /// <summary>The load leaves the button and drops among the matter still to mix in, where its icon then stays.</summary>
+    private void ReleaseMatter(Engine.UI.Button? button, Engine.Scene.Node? container, string picture)
+    {
+        if (button is not null && container is not null)
+        {
+            var falling = Ui.ScreenWidgets.Icon(Node, "Released", picture, Vector2.Zero, ComposterPanelBuilder.UNBREWED_ICON_SIZE).Node;
+            falling.ReceivesInput = false;
+            falling.WorldPosition = button.Node.WorldPosition + new Vector2(30f, 20f);
+            var shown = Math.Min(container.Children.Count, MAX_UNBREWED_MATS_NB_IN_PANELS - 1);
+            var flight = Graph.Tweens.CreateSequence(falling);
+            flight.Append(falling.TweenMoveWorld(container.WorldPosition + new Vector2(shown * ComposterPanelBuilder.UNBREWED_ICON_STEP, 0f), ICON_DELAY).SetEase(Ease.InQuad));
+            flight.AppendCallback(falling.Destroy);
+        }
+        StartRoutine(AddUnbrewedIconLater(container, picture));
     }
 
     private System.Collections.IEnumerator AddUnbrewedIconLater(Engine.Scene.Node? container, string picture)

@@ -11,7 +11,7 @@ namespace Verdaline.Game.Simulation.Panels;
 /// The insect quiz: insects pictured in the slots, one of them good for the compost. The answer explains
 /// why, and lifts the composters' malus or keeps it; closing the quiz starts the countdown to the next one.
 /// </summary>
-public sealed class InsectsController : Component
+public sealed class InsectsController : Component, ICloseablePanel
 {
     public const string NODE_NAME = "InsectsPanel";
     public const string GOOD_ANSWER_ICON = "ui/icon-ok";

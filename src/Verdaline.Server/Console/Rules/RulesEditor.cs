@@ -68,7 +68,7 @@ public sealed class RulesEditor(VerdalineDbContext db, MatCatalogue catalogue, V
         var collectivity = await db.Collectivities.Include(c => c.Bins).ThenInclude(b => b.Rules)
             .FirstAsync(c => c.Id == collectivityId, cancellationToken);
         var kept = await db.RulesVersions.Where(v => v.CollectivityId == collectivityId).Select(v => (int?)v.Version).MaxAsync(cancellationToken);
-        if (kept != collectivity.ConfigurationVersion)
+        if (kept != collectivity.ConfigurationVersion && collectivity.ConfigurationVersion > 0)
             db.RulesVersions.Add(new RulesVersionEntity
             {
                 CollectivityId = collectivityId, Version = collectivity.ConfigurationVersion, PublishedAt = Now, PublishedBy = "—",
@@ -87,7 +87,7 @@ public sealed class RulesEditor(VerdalineDbContext db, MatCatalogue catalogue, V
         });
         db.RulesDrafts.RemoveRange(db.RulesDrafts.Where(d => d.CollectivityId == collectivityId));
         audit.Record(collectivityId, $"Consignes publiées en version {version}",
-            string.Join("; ", rules.DynamicBucketsConfiguration.Select(b => b.ToString())));
+            string.Join(" ; ", rules.DynamicBucketsConfiguration.Select(BinDescription.Of)));
         await db.SaveChangesAsync(cancellationToken);
         await transaction.CommitAsync(cancellationToken);
         versions.Invalidate();

@@ -17,6 +17,12 @@ public class AuthoritiesModel(UserManager<ConsoleUser> users, VerdalineDbContext
 
     [BindProperty] public string Name { get; set; } = string.Empty;
     [BindProperty] public bool IsMember { get; set; }
+    [BindProperty] public int TownCollectivityId { get; set; }
+    [BindProperty] public int TownCountryId { get; set; }
+    [BindProperty] public string TownPostalCode { get; set; } = string.Empty;
+    [BindProperty] public string TownName { get; set; } = string.Empty;
+
+    public List<CountryEntity> Countries { get; private set; } = new();
 
     public async Task OnGetAsync() => await LoadAsync();
 
@@ -30,7 +36,8 @@ public class AuthoritiesModel(UserManager<ConsoleUser> users, VerdalineDbContext
         else
         {
             var id = (await Db.Collectivities.MaxAsync(c => (int?)c.Id) ?? 0) + 1;
-            Db.Collectivities.Add(new CollectivityEntity { Id = id, Name = name, IsMember = IsMember, ConfigurationVersion = 1 });
+            // Version 0 until its staff publish rules: games in its towns keep theirs until then.
+            Db.Collectivities.Add(new CollectivityEntity { Id = id, Name = name, IsMember = IsMember, ConfigurationVersion = 0 });
             audit.Record(id, "Collectivité créée", $"{name}, membre : {(IsMember ? "oui" : "non")}");
             await Db.SaveChangesAsync();
             versions.Invalidate();
@@ -54,7 +61,35 @@ public class AuthoritiesModel(UserManager<ConsoleUser> users, VerdalineDbContext
         return Page();
     }
 
-    private async Task LoadAsync() =>
+    public async Task<IActionResult> OnPostTownAsync()
+    {
+        var postalCode = TownPostalCode.Trim();
+        var name = TownName.Trim();
+        var country = await Db.Countries.AsNoTracking().FirstOrDefaultAsync(c => c.Id == TownCountryId);
+        var collectivity = await Db.Collectivities.AsNoTracking().FirstOrDefaultAsync(c => c.Id == TownCollectivityId);
+        if (country == null || collectivity == null)
+            return NotFound();
+        if (name.Length is 0 or > FieldLimits.TownName || postalCode.Length is 0 or > FieldLimits.PostalCode || postalCode.Any(char.IsControl))
+            Problems.Add("Donnez le nom de la commune et son code postal.");
+        else if (!Api.GeographyApi.MatchesPattern(postalCode, country.PostalCodeRegEx))
+            Problems.Add($"« {postalCode} » n'est pas un code postal de {country.Name}.");
+        else if (await Db.Towns.AnyAsync(t => t.CountryId == country.Id && t.PostalCode == postalCode && t.Name == name))
+            Problems.Add($"{name} ({postalCode}) est déjà rattachée.");
+        else
+        {
+            Db.Towns.Add(new TownEntity { CountryId = country.Id, PostalCode = postalCode, Name = name, CollectivityId = collectivity.Id });
+            audit.Record(collectivity.Id, "Commune rattachée", $"{name} ({postalCode}, {country.Name})");
+            await Db.SaveChangesAsync();
+            Message = $"{name} ({postalCode}) est rattachée à « {collectivity.Name} ».";
+        }
+        await LoadAsync();
+        return Page();
+    }
+
+    private async Task LoadAsync()
+    {
         Collectivities = await Db.Collectivities.AsNoTracking().OrderBy(c => c.Id)
             .Select(c => new Row(c.Id, c.Name, c.IsMember, c.ConfigurationVersion, c.Towns.Count)).ToListAsync();
+        Countries = await Db.Countries.AsNoTracking().OrderBy(c => c.Position).ToListAsync();
+    }
 }

@@ -49,7 +49,7 @@ public class RulesIndexModel(UserManager<ConsoleUser> users, VerdalineDbContext 
         if (bin == null)
             return NotFound();
         Rules.DynamicBucketsConfiguration.Remove(bin);
-        await editor.SaveDraftAsync(Authority!.Id, Rules, $"Bac « {bin.Name} » supprimé", $"numéro {id}", HttpContext.RequestAborted);
+        await editor.SaveDraftAsync(Authority!.Id, Rules, $"Bac « {bin.Name} » supprimé", BinDescription.Of(bin), HttpContext.RequestAborted);
         return RedirectToPage();
     }
 
