@@ -26,7 +26,13 @@ public static class GameScreen
         var displays = new ResourceDisplays { Navigation = navigation };
         MainScreen.Build(ui, displays, navigation);
         Simulation.Panels.GardenPanels.Build(ui, controllers, navigation, terrain);
+        var shop = Shop.View.ShopPanelBuilder.Build(ui, controllers, navigation, terrain, null);
+        var improve = Shop.View.UpgradePanelsBuilder.BuildImprove(ui, controllers, navigation, terrain, null, shop);
+        Shop.View.UpgradePanelsBuilder.BuildInfo(ui, controllers, navigation);
         displays.Notifications = OverlayPanels.Notification(ui);
+        shop.Notifications = improve.Notifications = displays.Notifications;
+        terrain.MainPanel = navigation.Panels.Node(PanelIds.MAIN);
+        terrain.ShowError = text => displays.Notifications?.DisplayError(text, true, Shop.ShopController.ERROR_DURATION, false);
         MainButtonBindings.Bind(navigation, displays.Notifications);
         displays.PointsAnimationsPanel = OverlayPanels.Points(ui).Node;
         var panels = navigation.Panels;

@@ -1,7 +1,4 @@
-using System.Collections;
 using Verdaline.Engine.Diagnostics;
-using Verdaline.Engine.Routines;
-using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
@@ -16,7 +13,7 @@ namespace Verdaline.Game.Simulation.Panels;
 /// The panel of one composter: its content and process gauges, and the six operations, each tested, ordered
 /// to the gardener and applied only when his queue takes it. What it offers grows with the workshop's level.
 /// </summary>
-public sealed partial class ComposterController : Component, ICloseablePanel
+public sealed partial class ComposterController : GardenPanelController, ICloseablePanel
 {
     public const string NODE_NAME = "ComposterPanel";
     public const int MAX_UNBREWED_MATS_NB_IN_PANELS = 6;
@@ -29,15 +26,9 @@ public sealed partial class ComposterController : Component, ICloseablePanel
 
     private List<ComposterInstance> _composters = new();
     private int _currentIndex = -1;
-    private bool _filled;
-    private readonly PanelZoom _zoom = new();
     private IPanelTutorial? _tutorial;
-    private Routine? _refresh;
 
     public ComposterPanelView View { get; set; } = new();
-    public GameController? Game { get; set; }
-    public NavigationController? Navigation { get; set; }
-    public TerrainController? Terrain { get; set; }
 
     /// <summary>How far below the composter the camera stands, so the composter shows above the panel.</summary>
     public float CameraYOffset { get; set; } = -0.55f;
@@ -68,19 +59,6 @@ public sealed partial class ComposterController : Component, ICloseablePanel
         Wire(v.BackgroundButton, ExitPage);
     }
 
-    public override void OnEnable()
-    {
-        Navigation?.SetButtonsEnablement(false);
-        _refresh = StartRoutine(RefreshLoop());
-    }
-
-    public override void OnDisable()
-    {
-        _refresh?.Stop();
-        _refresh = null;
-        Navigation?.SetButtonsEnablement(true);
-    }
-
     public void Setup(ComposterInstance? instance, bool isCurrentIndexKnown)
     {
         if (instance is null)
@@ -93,7 +71,7 @@ public sealed partial class ComposterController : Component, ICloseablePanel
         if (!isCurrentIndexKnown)
         {
             _currentIndex = _composters.IndexOf(instance);
-            _zoom.Remember(Terrain, Navigation);
+            RememberZoom();
         }
         if (Terrain is not null && instance.Coordinates is { } tile)
         {
@@ -115,10 +93,16 @@ public sealed partial class ComposterController : Component, ICloseablePanel
     public void FillData(Composter item)
     {
         if (View.Title is not null) View.Title.Text = (item.Name ?? "").ToUpperInvariant();
-        _filled = true;
+        IsFilled = true;
         UpdateData(true);
         RebuildUnbrewedIcons();
     }
+
+    protected override float RefreshPeriod => DBManager.Settings.ComposterViewValueUpdateFrequency;
+
+    protected override bool CanExit => !IsTutorialRunning;
+
+    protected override void Refresh() => UpdateData(true);
 
     public void MoveToNext() => MoveBy(1);
 
@@ -126,18 +110,6 @@ public sealed partial class ComposterController : Component, ICloseablePanel
 
     /// <summary>The back key leaves the panel as its close button does.</summary>
     public void Close() => ExitPage();
-
-    public void ExitPage()
-    {
-        if (IsTutorialRunning) return;
-        if (Navigation?.CurrentPanel == Node)
-        {
-            Navigation.OnHideCurrentPanel();
-            return;
-        }
-        Node.SetActive(false);
-        _zoom.Restore();
-    }
 
     /// <summary>The tutorial takes the panel over: only the step's button answers, and the panel cannot be left.</summary>
     public void StartTutorialStep(IPanelTutorial tutorialController, int stepNb)
@@ -183,15 +155,6 @@ public sealed partial class ComposterController : Component, ICloseablePanel
         Setup(_composters[_currentIndex], true);
     }
 
-    private IEnumerator RefreshLoop()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(DBManager.Settings.ComposterViewValueUpdateFrequency * Graph.Clock.TimeScale);
-            if (_filled) UpdateData(true);
-        }
-    }
-
     private void EnableOnly(Engine.UI.Button? enabled)
     {
         foreach (var button in View.OperationButtons)
@@ -203,15 +166,4 @@ public sealed partial class ComposterController : Component, ICloseablePanel
         if (button is not null) button.Interactable = false;
     }
 
-    private void ShowError(string message)
-    {
-        if (string.IsNullOrEmpty(message)) return;
-        if (Game is not null) Game.DisplayErrorMessage(message, false);
-        else DebugHelper.LogWarning("Composter panel: " + message);
-    }
-
-    private static void Wire(Engine.UI.Button? button, Action handler)
-    {
-        if (button is not null) button.Clicked += handler;
-    }
 }

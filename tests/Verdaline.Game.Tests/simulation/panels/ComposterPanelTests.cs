@@ -227,6 +227,24 @@ public sealed class ComposterPanelTests
         Assert.All(panel.View.OperationButtons, b => Assert.True(b!.Interactable));
     }
 
+    [Fact]
+    public void The_belts_composter_button_opens_the_panel_on_the_first_composter()
+    {
+        var game = new CareGame();
+        game.AddComposter(14, 14);
+        game.AddComposter(17, 14);
+        game.Start();
+        game.Navigation.DisplayBelt();
+        game.Run(1.0);
+
+        game.Click("Monitor Button");
+        game.Run(1.0);
+
+        Assert.Same(game.ComposterPanel.Node, game.Navigation.CurrentPanel);
+        Assert.Same(game.Terrain.ComposterInstances[0], game.ComposterPanel.Instance);
+        Assert.Equal("BAC EN BOIS", game.ComposterPanel.View.Title!.Text);
+    }
+
     private sealed class RecordingTutorial : IPanelTutorial
     {
         public List<(int Step, bool Relative)> Steps { get; } = new();
