@@ -9,36 +9,43 @@ using Verdaline.Game.Ui;
 
 namespace Verdaline.Bench;
 
-/// <summary>One frame of the belt screen shown with a full belt: the mats' motion, the bucket row, the frame's tweens and routines.</summary>
+/// <summary>
+/// One frame of the belt screen in play: mats arriving at the belt's own rhythm, moving along it and falling
+/// at its end, the bucket row, the frame's tweens and routines, then the frame drawn at full size.
+/// </summary>
 [MemoryDiagnoser]
 public class BeltFrameBenchmarks
 {
     private HeadlessHost _host = null!;
-    private BeltController _belt = null!;
+    private BenchRenderer _renderer = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         var content = BenchGarden.ContentDir();
-        _host = new HeadlessHost();
+        _host = new HeadlessHost(Path.Combine(content, "pictures"));
         GameSession.Begin(_host, seed: 7);
-        var settings = SettingsLoader.LoadFromContent(content);
-        // The mats stay on the belt however long the run.
-        settings.BeltMatDiesX = float.MaxValue;
-        DBManager.Register(settings, CatalogueLoader.LoadAll(content));
+        DBManager.Register(SettingsLoader.LoadFromContent(content), CatalogueLoader.LoadAll(content));
         UserDataManager.UserData.Reset();
-        var scene = new Node(VerdalineApp.GAME_SCENE_NAME);
-        var controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
-        scene.AddChild(controllers);
-        _host.Graph.WorldRoot.AddChild(scene);
-        GameScreen.Build(_host.Graph, scene, controllers, _host.Input, null);
-        _belt = BeltScreen.Attach(_host.Graph.UiRoot, controllers);
-        _belt.Init();
-        _belt.View.Panel.SetActive(true);
-        for (var i = 0; i < settings.BeltMatsPoolSize; i++) _belt.PopMat(DBManager.MatsDB.Database[i]);
+        var belt = GameSceneBuilder.Build(_host).Belt;
+        belt.Init();
+        belt.View.Panel.SetActive(true);
         _host.Advance(60.0);
+        if (belt.Mats.Count - belt.NbMatsWaiting < 2) throw new InvalidOperationException($"only {belt.Mats.Count - belt.NbMatsWaiting} mats move on the belt");
+        _renderer = new BenchRenderer();
     }
 
+    [GlobalCleanup]
+    public void Cleanup() => _renderer.Dispose();
+
+    /// <summary>The frame's update alone.</summary>
     [Benchmark]
-    public void Frame() => _host.RunFrame();
+    public void Update() => _host.RunFrame();
+
+    [Benchmark(Baseline = true)]
+    public void UpdateAndDraw()
+    {
+        _host.RunFrame();
+        _renderer.DrawAndWait(_host.Graph);
+    }
 }

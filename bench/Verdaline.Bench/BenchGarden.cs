@@ -41,7 +41,11 @@ public sealed class BenchGarden
             }
         foreach (var model in DBManager.CompostersDB.Database)
             for (var n = DataHelper.GetNumberForLevel(model.MaxNumberByLevel, level); n > 0; n--)
-                Terrain.ComposterInstances.Add(Working(model.Id));
+            {
+                var composter = Working(model.Id);
+                composter.LastCheckedTimestamp = DateTimeHelper.UtcNowInSeconds;
+                Terrain.ComposterInstances.Add(composter);
+            }
     }
 
     /// <summary>A composter with matter brewing, fresh compost decomposing and its process away from ideal.</summary>

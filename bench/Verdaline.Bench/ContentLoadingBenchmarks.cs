@@ -5,11 +5,15 @@ using Verdaline.Engine.Audio;
 namespace Verdaline.Bench;
 
 /// <summary>
-/// Start-up cost of the authored art: every picture rasterized from its SVG (a first start), every picture read
-/// back from the raster cache (later starts), and every sound rendered from its recipe.
+/// Start-up cost of the authored art. The whole picture step as the game runs it, on a real graphics device:
+/// files read and hashed, rasterized and written to the cache (a first start) or read from it (later starts),
+/// packed into atlas pages and uploaded. Then its parts: rasterizing alone, cache reads alone, and every
+/// sound rendered from its recipe.
 /// </summary>
 public class ContentLoadingBenchmarks
 {
+    private BenchWindow _window = null!;
+    private string _firstStartCache = null!;
     private string _content = null!;
     private byte[][] _svgs = null!;
     private string[] _keys = null!;
@@ -27,10 +31,29 @@ public class ContentLoadingBenchmarks
         _cache = new RasterCache(_cacheFolder);
         for (var i = 0; i < _svgs.Length; i++)
             if (PictureDecoder.RasterizeSvg(_svgs[i], PictureLibrary.RASTER_SCALE) is { } raster) _cache.Store(_keys[i], raster);
+        _window = new BenchWindow();
+        _window.Open();
+        _firstStartCache = Path.Combine(_cacheFolder, "first-start");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_cacheFolder, true);
+    public void Cleanup()
+    {
+        _window.Dispose();
+        Directory.Delete(_cacheFolder, true);
+    }
+
+    [IterationSetup(Target = nameof(LoadEveryPictureOnAFirstStart))]
+    public void EmptyTheCache()
+    {
+        if (Directory.Exists(_firstStartCache)) Directory.Delete(_firstStartCache, true);
+    }
+
+    [Benchmark]
+    public int LoadEveryPictureOnAFirstStart() => LoadEveryPicture(new RasterCache(_firstStartCache));
+
+    [Benchmark]
+    public int LoadEveryPictureOnALaterStart() => LoadEveryPicture(_cache);
 
     [Benchmark]
     public int RasterizeEveryPictureFromSvg()
@@ -52,6 +75,13 @@ public class ContentLoadingBenchmarks
             if (_cache.TryLoad(_keys[i]) is not null) Interlocked.Increment(ref done);
         });
         return done;
+    }
+
+    private int LoadEveryPicture(RasterCache cache)
+    {
+        using var library = new PictureLibrary(_window.GraphicsDevice, cache);
+        library.LoadFolder(Path.Combine(_content, "pictures"));
+        return library.Count;
     }
 
     [Benchmark]

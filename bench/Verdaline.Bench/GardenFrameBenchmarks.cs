@@ -1,32 +1,34 @@
 using BenchmarkDotNet.Attributes;
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Scene;
-using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Simulation;
 using Verdaline.Game.Ui;
-using Verdaline.Game.World.View;
 using Verdaline.Game.World;
+using Verdaline.Game.World.View;
 
 namespace Verdaline.Bench;
 
 /// <summary>
 /// One frame of the full garden at level 3, zoomed out so every object is on screen: the frame's update
-/// (routines, tweens, displays) and the sorted draw list the renderer walks.
+/// (routines, tweens, displays), the sorted draw list, and the frame drawn at 1280 × 720 on the real
+/// (here software) renderer. The ground is kept drawn between frames unless the camera moves.
 /// </summary>
 [MemoryDiagnoser]
 public class GardenFrameBenchmarks
 {
     private HeadlessHost _host = null!;
     private DrawList _list = null!;
+    private BenchRenderer _renderer = null!;
+    private float _nudge = 0.001f;
 
     [GlobalSetup]
     public void Setup()
     {
-        var content = ContentFolder();
-        _host = new HeadlessHost();
+        var content = BenchGarden.ContentDir();
+        _host = new HeadlessHost(Path.Combine(content, "pictures"));
         GameSession.Begin(_host, seed: 7);
         DBManager.Register(SettingsLoader.LoadFromContent(content), CatalogueLoader.LoadAll(content));
         var record = UserDataManager.UserData;
@@ -41,35 +43,44 @@ public class GardenFrameBenchmarks
         for (var i = 0; i < DBManager.CompostersDB.Count; i++)
             terrain.ComposterInstances.Add(new ComposterInstance(DBManager.CompostersDB.Database[i].Id, new TileCoordinates(22 + 3 * i, 4)));
 
-        var scene = new Node(VerdalineApp.GAME_SCENE_NAME);
-        var controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
-        scene.AddChild(controllers);
-        _host.Graph.WorldRoot.AddChild(scene);
-        GameScreen.Build(_host.Graph, scene, controllers, _host.Input, null);
-        var view = _host.Graph.WorldRoot.Find(TerrainController.NODE_NAME)!.GetComponent<TerrainController>()!;
+        var scene = GameSceneBuilder.Build(_host);
+        var view = scene.Terrain;
         view.SetupTerrain(terrain);
         view.Zoom(0f, 0f, Engine.Tweens.Ease.Linear);
         view.CenterToMiddlePoint(0f);
-        controllers.GetComponent<ResourceDisplays>()!.RefreshAll();
+        scene.Displays.RefreshAll();
         _host.Advance(5.0);
         _list = new DrawList(_host.Graph);
+        _renderer = new BenchRenderer();
     }
 
+    [GlobalCleanup]
+    public void Cleanup() => _renderer.Dispose();
+
+    /// <summary>The update and the draw list alone, as the frame's share before drawing.</summary>
     [Benchmark]
-    public int Frame()
+    public int UpdateAndDrawList()
     {
         _host.Step(1f / 60f);
         _list.Build();
         return _list.Draws.Length;
     }
 
-    private static string ContentFolder()
+    /// <summary>An idle garden's frame: the ground is copied from its target, everything else drawn.</summary>
+    [Benchmark(Baseline = true)]
+    public void Frame()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "settings.json"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("content/settings.json not found above " + AppContext.BaseDirectory);
+        _host.Step(1f / 60f);
+        _renderer.DrawAndWait(_host.Graph);
+    }
+
+    /// <summary>A frame while the camera moves: the ground is drawn again too, every object with it.</summary>
+    [Benchmark]
+    public void FrameWhilePanning()
+    {
+        _nudge = -_nudge;
+        _host.Graph.Camera.Position += new System.Numerics.Vector2(_nudge, 0f);
+        _host.Step(1f / 60f);
+        _renderer.DrawAndWait(_host.Graph);
     }
 }

@@ -39,6 +39,8 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
 
     public PictureRegion Placeholder { get; }
     public int Count => _regions.Count;
+    /// <summary>Changes whenever a picture is added or replaced, so what was drawn from the old ones can be redrawn.</summary>
+    public int Version { get; private set; }
 
     /// <summary>Reads every picture of the folder at once; returns how many came from the disk cache.</summary>
     public int LoadFolder(string picturesFolder)
@@ -127,6 +129,7 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
         _regions[name] = region;
         _silhouettes.Remove(name);
         _lastName = null;
+        Version++;
     }
 
     internal Texture2D CreateTexture(int width, int height)

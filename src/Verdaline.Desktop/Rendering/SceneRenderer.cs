@@ -36,9 +36,15 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextLayout _layout;
     private readonly Texture2D _white;
     private readonly Dictionary<SceneGraph, DrawList> _lists = new();
+    private readonly StaticLayer _static;
     private RectF? _clip;
     private bool _clipped;
     private SysVector2 _screen;
+    private RectF _cover;
+    private int _coverIndex = -1;
+    private bool _coverHidesAll;
+    // True while drawing what comes before the cover, which may hide it.
+    private bool _hideable;
 
     public SceneRenderer(GraphicsDevice device, PictureLibrary pictures, FontLibrary fonts, TextLayout layout)
     {
@@ -49,6 +55,7 @@ public sealed class SceneRenderer : IDisposable
         _layout = layout;
         _white = new Texture2D(device, 1, 1);
         _white.SetData([XnaColor.White]);
+        _static = new StaticLayer(device);
     }
 
     // The meadow's colour, so the edge of the world melts into it when zoomed out.
@@ -59,16 +66,32 @@ public sealed class SceneRenderer : IDisposable
     {
         if (!_lists.TryGetValue(graph, out var list)) _lists[graph] = list = new DrawList(graph);
         list.Build();
-        _device.Clear(ClearColor);
         var frame = new FrameTransforms(graph);
         _screen = graph.Camera.ScreenSize;
         var draws = list.Draws;
+        FindCover(draws, frame);
+        var baked = _coverHidesAll ? 0 : StaticLayer.CountOf(draws, list.WorldDrawCount);
+        if (baked > 0) DrawStaticLayer(draws[..baked], frame);
+        else _device.Clear(ClearColor);
+        DrawRange(draws, baked, frame);
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _white.Dispose();
+        _static.Dispose();
+    }
+
+    private void DrawRange(ReadOnlySpan<DrawEntry> draws, int start, FrameTransforms frame)
+    {
         _clip = null;
         _clipped = false;
         Begin();
-        for (var i = 0; i < draws.Length; i++)
+        for (var i = start; i < draws.Length; i++)
         {
             ref readonly var entry = ref draws[i];
+            _hideable = i < _coverIndex;
             var treeToScreen = frame.For(entry.IsUi);
             if (entry.Clip != _clip) SwitchClip(entry.Clip, treeToScreen);
             if (_clipped && _device.ScissorRectangle.IsEmpty) continue;
@@ -81,12 +104,50 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         _batch.End();
+        _hideable = false;
     }
 
-    public void Dispose()
+    /// <summary>The ground drawn again into its target only when it changed, then copied to the screen.</summary>
+    private void DrawStaticLayer(ReadOnlySpan<DrawEntry> ground, FrameTransforms frame)
     {
-        _batch.Dispose();
-        _white.Dispose();
+        var viewport = _device.Viewport;
+        if (_static.NeedsRedraw(ground, frame.WorldToScreen, viewport.Width, viewport.Height, _pictures.Version))
+        {
+            var previous = _device.GetRenderTargets();
+            _device.SetRenderTarget(_static.Target);
+            _device.Clear(ClearColor);
+            DrawRange(ground, 0, frame);
+            _device.SetRenderTargets(previous);
+        }
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, Plain);
+        _batch.Draw(_static.Target, XnaVector2.Zero, XnaColor.White);
+        _batch.End();
+    }
+
+    /// <summary>
+    /// The last opaque flat panel of the interface that covers a screen rectangle (the belt's
+    /// background): what is drawn before it and lies wholly under it is skipped.
+    /// </summary>
+    private void FindCover(ReadOnlySpan<DrawEntry> draws, FrameTransforms frame)
+    {
+        _coverIndex = -1;
+        _coverHidesAll = false;
+        var best = 0f;
+        for (var i = draws.Length - 1; i >= 0 && draws[i].IsUi; i--)
+        {
+            ref readonly var entry = ref draws[i];
+            if (entry.Visual is not ImageVisual { Picture: null, FillAmount: >= 1f } image || entry.Clip is not null || Premultiply(entry.Tint).A < 255) continue;
+            var m = FrameTransforms.VisualToScreen(image.Size, image.Pivot, true, entry.World * frame.UiToScreen);
+            if (m.M12 != 0f || m.M21 != 0f) continue;
+            var a = SysVector2.Transform(SysVector2.Zero, m);
+            var b = SysVector2.Transform(image.Size, m);
+            var rect = new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+            if (rect.Width * rect.Height <= best) continue;
+            best = rect.Width * rect.Height;
+            _cover = rect;
+            _coverIndex = i;
+        }
+        _coverHidesAll = _coverIndex >= 0 && _cover.X <= 0f && _cover.Y <= 0f && _cover.Right >= _screen.X && _cover.Y + _cover.Height >= _screen.Y;
     }
 
     private void Begin() =>
@@ -219,7 +280,9 @@ public sealed class SceneRenderer : IDisposable
     private void Quad(Texture2D texture, Rectangle source, RectF target, ScreenQuad quad, XnaColor tint, SpriteEffects effects)
     {
         if (!quad.MayTouch(new SysVector2(target.X, target.Y), target.Size, _screen)) return;
+        if (_hideable && quad.LiesWithin(new SysVector2(target.X, target.Y), target.Size, _cover)) return;
         var corner = quad.Transform(new SysVector2(target.X, target.Y));
+        var far = quad.Transform(new SysVector2(target.Right, target.Y + target.Height));
         var (rotation, scale) = quad.Fit(target.Size, new SysVector2(source.Width, source.Height));
         _batch.Draw(texture, new XnaVector2(corner.X, corner.Y), source, tint, rotation, XnaVector2.Zero, new XnaVector2(scale.X, scale.Y), effects, 0f);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Verdaline.Engine.Mathematics;
 
 namespace Verdaline.Desktop.Rendering;
 
@@ -25,6 +26,15 @@ public readonly struct ScreenQuad
         var ey = (MathF.Abs(_m.M12) * size.X + MathF.Abs(_m.M22) * size.Y) / 2f;
         var centre = Transform(corner + size / 2f);
         return centre.X + ex >= 0f && centre.X - ex <= screen.X && centre.Y + ey >= 0f && centre.Y - ey <= screen.Y;
+    }
+
+    /// <summary>True when a box of the given visual size at this transform lies wholly inside the screen rectangle.</summary>
+    public bool LiesWithin(Vector2 corner, Vector2 size, RectF rect)
+    {
+        var ex = (MathF.Abs(_m.M11) * size.X + MathF.Abs(_m.M21) * size.Y) / 2f;
+        var ey = (MathF.Abs(_m.M12) * size.X + MathF.Abs(_m.M22) * size.Y) / 2f;
+        var centre = Transform(corner + size / 2f);
+        return centre.X - ex >= rect.X && centre.X + ex <= rect.Right && centre.Y - ey >= rect.Y && centre.Y + ey <= rect.Y + rect.Height;
     }
 
     public float Rotation => MathF.Atan2(_m.M12, _m.M11);

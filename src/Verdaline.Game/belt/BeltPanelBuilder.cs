@@ -24,7 +24,8 @@ public static class BeltPanelBuilder
     public const float MAT_NAME_SIZE = 20f;
     public const float BUCKET_NAME_SIZE = 20f;
 
-    public static readonly Color BackgroundColor = new(0.95f, 0.92f, 0.84f, 0.97f);
+    // Opaque, so the garden under it is not drawn at all.
+    public static readonly Color BackgroundColor = new(0.95f, 0.92f, 0.84f);
 
     /// <summary>The belt screen (hidden) under <paramref name="ui"/>, its controller on its own node under <paramref name="controllers"/>.</summary>
     public static BeltController Build(Node ui, Node controllers, IBeltServices services)

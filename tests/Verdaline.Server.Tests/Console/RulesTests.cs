@@ -63,6 +63,8 @@ public class RulesTests
         await Assertions.Expect(page.Locator("main table")).ToContainTextAsync("Consignes publiées en version 5");
         await Assertions.Expect(page.Locator("main table")).ToContainTextAsync("Consignes publiées en version 4");
         await Assertions.Expect(page.Locator("main table")).ToContainTextAsync(LUTECE_STAFF);
+        await Assertions.Expect(page.GetByRole(AriaRole.Row, new() { Name = "Bac « Emballages et papiers » modifié" }).Last).ToContainTextAsync(
+            "avant : Emballages et papiers (n° 10, contenance 50, couleur #ffcd00) ; après : Emballages et papiers (n° 10, contenance 50, couleur #1e90ff) ; Bouteille en verre : — → accepté");
         await console.ShotAsync("audit");
 
         var restored = await FetchWithTheGameAsync(server);

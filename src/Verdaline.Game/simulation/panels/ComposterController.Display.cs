@@ -17,7 +17,7 @@ public sealed partial class ComposterController
 
     public void UpdateData(bool updateFreshAndMatureVolume)
     {
-        if (!_filled || Instance is not { } composter) return;
+        if (!IsFilled || Instance is not { } composter) return;
         var v = View;
         var settings = DBManager.Settings;
         var record = UserDataManager.UserData;
@@ -146,8 +146,4 @@ public sealed partial class ComposterController
         PanelEffects.Bump(text?.Node);
     }
 
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null) label.Text = text;
-    }
 }

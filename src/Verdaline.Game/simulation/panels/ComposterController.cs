@@ -1,7 +1,4 @@
-using System.Collections;
 using Verdaline.Engine.Diagnostics;
-using Verdaline.Engine.Routines;
-using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
@@ -16,7 +13,7 @@ namespace Verdaline.Game.Simulation.Panels;
 /// The panel of one composter: its content and process gauges, and the six operations, each tested, ordered
 /// to the gardener and applied only when his queue takes it. What it offers grows with the workshop's level.
 /// </summary>
-public sealed partial class ComposterController : Component, ICloseablePanel
+public sealed partial class ComposterController : GardenPanelController, ICloseablePanel
 {
     public const string NODE_NAME = "ComposterPanel";
     public const int MAX_UNBREWED_MATS_NB_IN_PANELS = 6;
@@ -29,15 +26,9 @@ public sealed partial class ComposterController : Component, ICloseablePanel
 
     private List<ComposterInstance> _composters = new();
     private int _currentIndex = -1;
-    private bool _filled;
-    private readonly PanelZoom _zoom = new();
     private IPanelTutorial? _tutorial;
-    private Routine? _refresh;
 
     public ComposterPanelView View { get; set; } = new();
-    public GameController? Game { get; set; }
-    public NavigationController? Navigation { get; set; }
-    public TerrainController? Terrain { get; set; }
 
     /// <summary>How far below the composter the camera stands, so the composter shows above the panel.</summary>
     public float CameraYOffset { get; set; } = -0.55f;
@@ -50,12 +41,6 @@ public sealed partial class ComposterController : Component, ICloseablePanel
     public override void OnAttached()
     {
         var v = View;
-        var settings = DBManager.Settings;
-        v.CNGauge?.Setup(false, false, settings.ComposterIdealCNRatio);
-        v.MoistureGauge?.Setup(false, false, settings.ComposterWaterIdealRate);
-        v.OxygenGauge?.Setup(false, false, GAUGE_PERFECT);
-        v.BioBucketGauge?.Setup(false, false, GAUGE_PERFECT);
-        v.DryBucketGauge?.Setup(false, false, GAUGE_PERFECT);
         Wire(v.NMatsButton, NMatsButtonClickHandler);
         Wire(v.CMatsButton, CMatsButtonClickHandler);
         Wire(v.BrewButton, BrewButtonClickHandler);
@@ -66,19 +51,6 @@ public sealed partial class ComposterController : Component, ICloseablePanel
         Wire(v.PreviousButton, MoveToPrevious);
         Wire(v.CloseButton, ExitPage);
         Wire(v.BackgroundButton, ExitPage);
-    }
-
-    public override void OnEnable()
-    {
-        Navigation?.SetButtonsEnablement(false);
-        _refresh = StartRoutine(RefreshLoop());
-    }
-
-    public override void OnDisable()
-    {
-        _refresh?.Stop();
-        _refresh = null;
-        Navigation?.SetButtonsEnablement(true);
     }
 
     public void Setup(ComposterInstance? instance, bool isCurrentIndexKnown)
@@ -93,7 +65,7 @@ public sealed partial class ComposterController : Component, ICloseablePanel
         if (!isCurrentIndexKnown)
         {
             _currentIndex = _composters.IndexOf(instance);
-            _zoom.Remember(Terrain, Navigation);
+            RememberZoom();
         }
         if (Terrain is not null && instance.Coordinates is { } tile)
         {
@@ -114,11 +86,18 @@ public sealed partial class ComposterController : Component, ICloseablePanel
 
     public void FillData(Composter item)
     {
+        SetupGauges();
         if (View.Title is not null) View.Title.Text = (item.Name ?? "").ToUpperInvariant();
-        _filled = true;
+        IsFilled = true;
         UpdateData(true);
         RebuildUnbrewedIcons();
     }
+
+    protected override float RefreshPeriod => DBManager.Settings.ComposterViewValueUpdateFrequency;
+
+    protected override bool CanExit => !IsTutorialRunning;
+
+    protected override void Refresh() => UpdateData(true);
 
     public void MoveToNext() => MoveBy(1);
 
@@ -126,18 +105,6 @@ public sealed partial class ComposterController : Component, ICloseablePanel
 
     /// <summary>The back key leaves the panel as its close button does.</summary>
     public void Close() => ExitPage();
-
-    public void ExitPage()
-    {
-        if (IsTutorialRunning) return;
-        if (Navigation?.CurrentPanel == Node)
-        {
-            Navigation.OnHideCurrentPanel();
-            return;
-        }
-        Node.SetActive(false);
-        _zoom.Restore();
-    }
 
     /// <summary>The tutorial takes the panel over: only the step's button answers, and the panel cannot be left.</summary>
     public void StartTutorialStep(IPanelTutorial tutorialController, int stepNb)
@@ -176,20 +143,22 @@ public sealed partial class ComposterController : Component, ICloseablePanel
         Navigation?.SetButtonsEnablement(true);
     }
 
+    /// <summary>Each gauge's maximum is twice its perfect value, read from the tuning in force when the panel fills.</summary>
+    private void SetupGauges()
+    {
+        var settings = DBManager.Settings;
+        View.CNGauge?.Setup(false, false, settings.ComposterIdealCNRatio);
+        View.MoistureGauge?.Setup(false, false, settings.ComposterWaterIdealRate);
+        View.OxygenGauge?.Setup(false, false, GAUGE_PERFECT);
+        View.BioBucketGauge?.Setup(false, false, GAUGE_PERFECT);
+        View.DryBucketGauge?.Setup(false, false, GAUGE_PERFECT);
+    }
+
     private void MoveBy(int step)
     {
         if (_composters.Count == 0) return;
         _currentIndex = ((_currentIndex + step) % _composters.Count + _composters.Count) % _composters.Count;
         Setup(_composters[_currentIndex], true);
-    }
-
-    private IEnumerator RefreshLoop()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(DBManager.Settings.ComposterViewValueUpdateFrequency * Graph.Clock.TimeScale);
-            if (_filled) UpdateData(true);
-        }
     }
 
     private void EnableOnly(Engine.UI.Button? enabled)
@@ -203,15 +172,4 @@ public sealed partial class ComposterController : Component, ICloseablePanel
         if (button is not null) button.Interactable = false;
     }
 
-    private void ShowError(string message)
-    {
-        if (string.IsNullOrEmpty(message)) return;
-        if (Game is not null) Game.DisplayErrorMessage(message, false);
-        else DebugHelper.LogWarning("Composter panel: " + message);
-    }
-
-    private static void Wire(Engine.UI.Button? button, Action handler)
-    {
-        if (button is not null) button.Clicked += handler;
-    }
 }

@@ -1,7 +1,4 @@
-using System.Collections;
 using Verdaline.Engine.Diagnostics;
-using Verdaline.Engine.Routines;
-using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
 using Verdaline.Game.Actions;
 using Verdaline.Game.Catalogue;
@@ -17,7 +14,7 @@ namespace Verdaline.Game.Simulation.Panels;
 /// The panel of one vegetable: its water and compost needs with what they cost, up to three productions
 /// with the tool that harvests each, and the orders to the gardener, applied only when his queue takes them.
 /// </summary>
-public sealed partial class VegetableController : Component, ICloseablePanel
+public sealed partial class VegetableController : GardenPanelController, ICloseablePanel
 {
     public const string NODE_NAME = "VegetablePanel";
     public const int NB_MAX_PRODUCTIONS = 3;
@@ -30,14 +27,8 @@ public sealed partial class VegetableController : Component, ICloseablePanel
 
     private List<VegetableInstance> _vegetables = new();
     private int _currentIndex = -1;
-    private bool _filled;
-    private readonly PanelZoom _zoom = new();
-    private Routine? _refresh;
 
     public VegetablePanelView View { get; set; } = new();
-    public GameController? Game { get; set; }
-    public NavigationController? Navigation { get; set; }
-    public TerrainController? Terrain { get; set; }
     public float CameraYOffset { get; set; } = -0.5f;
 
     public VegetableInstance? Instance { get; private set; }
@@ -62,20 +53,6 @@ public sealed partial class VegetableController : Component, ICloseablePanel
         Wire(View.BackgroundButton, ExitPage);
     }
 
-    public override void OnEnable()
-    {
-        Navigation?.SetButtonsEnablement(false);
-        _refresh = StartRoutine(RefreshLoop());
-    }
-
-    public override void OnDisable()
-    {
-        _refresh?.Stop();
-        _refresh = null;
-        if (Terrain?.GetVegetableTileController(Instance) is not null) Terrain.UnselectSelection();
-        Navigation?.SetButtonsEnablement(true);
-    }
-
     public void Setup(VegetableInstance? instance, bool isCurrentIndexKnown)
     {
         if (instance is null)
@@ -88,7 +65,7 @@ public sealed partial class VegetableController : Component, ICloseablePanel
         if (!isCurrentIndexKnown)
         {
             _currentIndex = _vegetables.IndexOf(instance);
-            _zoom.Remember(Terrain, Navigation);
+            RememberZoom();
         }
         if (Terrain is not null && instance.Coordinates is { } tile)
             Terrain.ZoomTo(tile, ZOOM, ZOOM_DURATION, CameraYOffset, Ease.InOutCubic);
@@ -152,13 +129,13 @@ public sealed partial class VegetableController : Component, ICloseablePanel
                 button.FillData(tool, this);
             }
         }
-        _filled = true;
+        IsFilled = true;
         UpdateData();
     }
 
     public void UpdateData()
     {
-        if (!_filled || Instance?.NeedsValues is not { } needs) return;
+        if (!IsFilled || Instance?.NeedsValues is not { } needs) return;
         var settings = DBManager.Settings;
         var compost = Need(needs, settings.NeedTypeCompost);
         if (compost is { Max: > 0f }) View.CompostGauge?.SetValue(compost);
@@ -180,23 +157,23 @@ public sealed partial class VegetableController : Component, ICloseablePanel
             if (panel is { Node.ActiveSelf: true }) panel.UpdateData();
     }
 
+    protected override float RefreshPeriod => DBManager.Settings.VegetablesViewValueUpdateFrequency;
+
+    protected override void Refresh() => UpdateData();
+
+    /// <summary>Leaving the panel lets go of the vegetable in the garden too.</summary>
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        if (Terrain?.GetVegetableTileController(Instance) is not null) Terrain.UnselectSelection();
+    }
+
     public void MoveToNext() => MoveBy(1);
 
     public void MoveToPrevious() => MoveBy(-1);
 
     /// <summary>The back key leaves the panel as its close button does.</summary>
     public void Close() => ExitPage();
-
-    public void ExitPage()
-    {
-        if (Navigation?.CurrentPanel == Node)
-        {
-            Navigation.OnHideCurrentPanel();
-            return;
-        }
-        Node.SetActive(false);
-        _zoom.Restore();
-    }
 
     /// <summary>The water is in the store (collector owned, enough for one can): no need to buy it.</summary>
     private static bool HasWaterInStore =>
@@ -212,15 +189,6 @@ public sealed partial class VegetableController : Component, ICloseablePanel
         if (Terrain?.GetVegetableTileController(next) is { } tile) Terrain.Selection.Effect.DoSelectionEffect(tile.Node, TerrainSelection.HIGHLIGHT_DURATION);
     }
 
-    private IEnumerator RefreshLoop()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(DBManager.Settings.VegetablesViewValueUpdateFrequency * Graph.Clock.TimeScale);
-            if (_filled) UpdateData();
-        }
-    }
-
     private static ProdNeedData? Need(List<ProdNeedData> needs, int index) => index >= 0 && index < needs.Count ? needs[index] : null;
 
     private static Tool? FirstTool(ActionTypeEnum actionType)
@@ -229,20 +197,4 @@ public sealed partial class VegetableController : Component, ICloseablePanel
         return type is null ? null : DBManager.ToolsDB.GetByToolType(type.ToolTypeId).FirstOrDefault();
     }
 
-    private void ShowError(string message)
-    {
-        if (string.IsNullOrEmpty(message)) return;
-        if (Game is not null) Game.DisplayErrorMessage(message, false);
-        else DebugHelper.LogWarning("Vegetable panel: " + message);
-    }
-
-    private static void SetText(Engine.UI.Label? label, string text)
-    {
-        if (label is not null) label.Text = text;
-    }
-
-    private static void Wire(Engine.UI.Button? button, Action handler)
-    {
-        if (button is not null) button.Clicked += handler;
-    }
 }

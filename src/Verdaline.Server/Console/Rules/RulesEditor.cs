@@ -87,7 +87,7 @@ public sealed class RulesEditor(VerdalineDbContext db, MatCatalogue catalogue, V
         });
         db.RulesDrafts.RemoveRange(db.RulesDrafts.Where(d => d.CollectivityId == collectivityId));
         audit.Record(collectivityId, $"Consignes publiées en version {version}",
-            string.Join("; ", rules.DynamicBucketsConfiguration.Select(b => b.ToString())));
+            string.Join(" ; ", rules.DynamicBucketsConfiguration.Select(BinDescription.Of)));
         await db.SaveChangesAsync(cancellationToken);
         await transaction.CommitAsync(cancellationToken);
         versions.Invalidate();

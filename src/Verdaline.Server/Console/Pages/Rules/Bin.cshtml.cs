@@ -25,11 +25,9 @@ public class RulesBinModel(UserManager<ConsoleUser> users, VerdalineDbContext db
 
     public string TypeName(int id) => catalogue.TypeName(id);
 
-    public BinRule RuleOfType(int id) =>
-        Bin!.BonusMatTypeIds.Contains(id) ? BinRule.Right : Bin.NeutralMatTypeIds.Contains(id) ? BinRule.Acceptable : BinRule.None;
+    public BinRule RuleOfType(int id) => BinDescription.RuleOfType(Bin!, id);
 
-    public BinRule RuleOfMat(int id) =>
-        Bin!.BonusMatIds.Contains(id) ? BinRule.Right : Bin.NeutralMatIds.Contains(id) ? BinRule.Acceptable : BinRule.None;
+    public BinRule RuleOfMat(int id) => BinDescription.RuleOfMat(Bin!, id);
 
     public async Task<IActionResult> OnGetAsync(int id)
     {
@@ -54,7 +52,12 @@ public class RulesBinModel(UserManager<ConsoleUser> users, VerdalineDbContext db
         if (Problems.Count > 0)
             return Page();
 
-        var before = bin.ToString();
+        var before = new BucketConfiguration
+        {
+            Name = bin.Name, BucketId = bin.BucketId, Capacity = bin.Capacity, Color = bin.Color,
+            BonusMatTypeIds = [.. bin.BonusMatTypeIds], NeutralMatTypeIds = [.. bin.NeutralMatTypeIds],
+            BonusMatIds = [.. bin.BonusMatIds], NeutralMatIds = [.. bin.NeutralMatIds],
+        };
         bin.Name = name;
         bin.Capacity = Capacity;
         if (colour != BinColors.FromHex(BinColors.ToHex(bin.Color)))
@@ -63,8 +66,9 @@ public class RulesBinModel(UserManager<ConsoleUser> users, VerdalineDbContext db
         bin.NeutralMatTypeIds = Chosen(types, BinRule.Acceptable, catalogue.MatTypes.Select(t => t.Id));
         bin.BonusMatIds = Chosen(mats, BinRule.Right, catalogue.Mats.Select(m => m.Id));
         bin.NeutralMatIds = Chosen(mats, BinRule.Acceptable, catalogue.Mats.Select(m => m.Id));
+        var changes = BinDescription.Changes(before, bin, catalogue);
         await editor.SaveDraftAsync(Authority!.Id, rules, $"Bac « {name} » modifié",
-            $"avant : {before} ; après : {bin}, couleur {BinColors.ToHex(bin.Color)}, bon bac pour {bin.BonusMatIds.Count} déchets et {bin.BonusMatTypeIds.Count} familles, accepte {bin.NeutralMatIds.Count} déchets et {bin.NeutralMatTypeIds.Count} familles",
+            $"avant : {BinDescription.Of(before)} ; après : {BinDescription.Of(bin)}{(changes.Count == 0 ? "" : " ; " + string.Join(" ; ", changes))}",
             HttpContext.RequestAborted);
         return Redirect("/console/rules");
     }

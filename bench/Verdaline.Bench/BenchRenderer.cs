@@ -1,0 +1,54 @@
+using Microsoft.Xna.Framework.Graphics;
+using Verdaline.Desktop.Pictures;
+using Verdaline.Desktop.Rendering;
+using Verdaline.Engine.Scene;
+using Verdaline.Engine.UI;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace Verdaline.Bench;
+
+/// <summary>
+/// The desktop's renderer on a real graphics device (an X display is needed, e.g. Xvfb) with every
+/// picture of the content, drawing a scene into a window-sized target. <see cref="DrawAndWait"/> reads a
+/// pixel back, so the (software) rasterizer's work is in the figure, not left queued.
+/// </summary>
+public sealed class BenchRenderer : IDisposable
+{
+    private readonly BenchWindow _window;
+    private readonly PictureLibrary _pictures;
+    private readonly FontLibrary _fonts;
+    private readonly SceneRenderer _renderer;
+    private readonly RenderTarget2D _target;
+    private readonly uint[] _pixel = new uint[1];
+
+    public BenchRenderer(int width = 1280, int height = 720)
+    {
+        _window = new BenchWindow();
+        _window.Open();
+        _pictures = new PictureLibrary(Device, new RasterCache(null));
+        _pictures.LoadFolder(Path.Combine(BenchGarden.ContentDir(), "pictures"));
+        _fonts = new FontLibrary();
+        _fonts.Warm(Device, [14, 16, 18, 20, 24, 28, 32, 40, 48]);
+        _renderer = new SceneRenderer(Device, _pictures, _fonts, TextLayout.For(new FontTextMeasurer(_fonts)));
+        _target = new RenderTarget2D(Device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+    }
+
+    public GraphicsDevice Device => _window.GraphicsDevice;
+
+    public void DrawAndWait(SceneGraph graph)
+    {
+        Device.SetRenderTarget(_target);
+        _renderer.Draw(graph);
+        Device.SetRenderTarget(null);
+        _target.GetData(0, new Rectangle(0, 0, 1, 1), _pixel, 0, 1);
+    }
+
+    public void Dispose()
+    {
+        _target.Dispose();
+        _renderer.Dispose();
+        _pictures.Dispose();
+        _fonts.Dispose();
+        _window.Dispose();
+    }
+}
