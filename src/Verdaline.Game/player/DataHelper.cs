@@ -21,12 +21,12 @@ public static partial class DataHelper
     public static string FormatVolume(float value, string format, bool displayUnit) =>
         value.ToString(format, CultureInfo.InvariantCulture) + (displayUnit ? " " + DBManager.Settings.UnitShortcut : string.Empty);
 
-    /// <summary>"D'Avril à Septembre", "De Mai à Juin"; null without a birth month.</summary>
+    /// <summary>"D'avril à septembre", "De mai à juin": month names in running text are lower case; null without a birth month.</summary>
     public static string? FormatVegetableLivingDates(int monthOfBirth, int monthOfDeath)
     {
         if (monthOfBirth <= 0) return null;
         var prefix = monthOfBirth is 4 or 8 or 10 ? "D'" : "De ";
-        return prefix + MonthNames.Get(monthOfBirth) + " à " + MonthNames.Get(monthOfDeath);
+        return prefix + MonthNames.Get(monthOfBirth).ToLowerInvariant() + " à " + MonthNames.Get(monthOfDeath).ToLowerInvariant();
     }
 
     /// <summary>A linear map from one range to another, without clamping.</summary>

@@ -11,6 +11,8 @@ public sealed class PlayerStateEvents
     public EventHandler<MatSortedEventArgs>? MatSorted;
     public EventHandler? TerrainChanged;
     public EventHandler? ShopChanged;
+    public EventHandler? ItemBought;
+    public EventHandler<Simulation.Instance>? BuildingImproved;
     public EventHandler<CollectivityConfiguration>? ConfigurationApplied;
     public Action<bool>? MusicSwitched;
     public Action<bool>? SoundSwitched;

@@ -13,7 +13,10 @@ namespace Verdaline.Game.Ui;
 /// </summary>
 public static class GameScreen
 {
-    public static void Build(SceneGraph graph, Node scene, Node controllers, InputRouter? input, Action? quit, Node? actionsQueue = null)
+    /// <summary>The terrain, the navigation and the displays it made.</summary>
+    public sealed record Parts(TerrainController Terrain, NavigationController Navigation, ResourceDisplays Displays);
+
+    public static Parts Build(SceneGraph graph, Node scene, Node controllers, InputRouter? input, Action? quit, Node? actionsQueue = null)
     {
         var terrainNode = new Node(TerrainController.NODE_NAME);
         var terrain = terrainNode.AddComponent(new TerrainController());
@@ -26,17 +29,23 @@ public static class GameScreen
         var displays = new ResourceDisplays { Navigation = navigation };
         MainScreen.Build(ui, displays, navigation);
         Simulation.Panels.GardenPanels.Build(ui, controllers, navigation, terrain);
+        var shop = Shop.View.ShopPanelBuilder.Build(ui, controllers, navigation, terrain, null);
+        var improve = Shop.View.UpgradePanelsBuilder.BuildImprove(ui, controllers, navigation, terrain, null, shop);
+        Shop.View.UpgradePanelsBuilder.BuildInfo(ui, controllers, navigation);
         displays.Notifications = OverlayPanels.Notification(ui);
+        shop.Notifications = improve.Notifications = displays.Notifications;
+        terrain.MainPanel = navigation.Panels.Node(PanelIds.MAIN);
+        terrain.ShowError = text => displays.Notifications?.DisplayError(text, true, Shop.ShopController.ERROR_DURATION, false);
         MainButtonBindings.Bind(navigation, displays.Notifications);
         displays.PointsAnimationsPanel = OverlayPanels.Points(ui).Node;
         var panels = navigation.Panels;
         panels.Register(new GamePanel(PanelIds.MESSAGE_BOX, OverlayPanels.MessageBox(ui, controllers).Node, PanelLayerEnum.OverMainScreen));
         panels.Register(new GamePanel(PanelIds.NEW_LEVEL, OverlayPanels.NewLevel(ui, controllers, displays.ScoreGauge?.Node).Node));
         panels.Register(new GamePanel(PanelIds.TITLE, OverlayPanels.Title(ui)) { HiddenAtStart = false });
-        actionsQueue ??= ui.Find(Actions.ActionsQueueView.NODE_NAME);
         if (actionsQueue is not null)
             panels.Register(new GamePanel(PanelIds.ACTIONS_QUEUE, actionsQueue, PanelLayerEnum.OverMainScreen) { HiddenAtStart = false });
         controllers.AddComponent(displays);
         controllers.AddComponent(navigation);
+        return new Parts(terrain, navigation, displays);
     }
 }

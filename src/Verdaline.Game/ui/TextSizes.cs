@@ -6,7 +6,7 @@ namespace Verdaline.Game.Ui;
 /// </summary>
 public static class TextSizes
 {
-    public static readonly IReadOnlyList<float> All = [16f, 18f, 20f, 22f, 24f, 26f, 28f, 30f, 32f, 34f, 40f, 48f];
+    public static readonly IReadOnlyList<float> All = [16f, 18f, 20f, 22f, 24f, 26f, 28f, 30f, 32f, 34f, 38f, 40f, 48f];
 
     /// <summary>The whole pixel sizes these come to on a screen drawn at <paramref name="uiScale"/>.</summary>
     public static IEnumerable<int> InPixels(float uiScale) => All.Select(size => (int)MathF.Round(size * uiScale)).Distinct();

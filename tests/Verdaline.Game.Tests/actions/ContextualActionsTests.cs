@@ -133,16 +133,20 @@ public sealed class ContextualActionsTests
     }
 
     [Fact]
-    public void The_house_information_says_what_it_can_before_its_panel_exists()
+    public void The_house_information_opens_its_panel_on_the_house()
     {
         var game = new CareGame();
         game.Start();
 
         game.Care("House", "information");
+        game.Run(1.0);
 
-        Assert.Equal("information", game.MessageBox.Title!.Text);
-        Assert.Equal("Ta maison est au niveau 1. Un mois de jeu y dure 600 secondes. Le détail de ses niveaux arrive bientôt ici.", game.MessageBox.Text!.Text);
-        Assert.True(game.MessageBox.OKButton!.Node.ActiveSelf);
+        var panel = game.Host.Find(Verdaline.Game.Shop.InfoController.NODE_NAME);
+        Assert.True(panel.ActiveSelf);
+        var info = panel.GetComponent<Verdaline.Game.Shop.InfoController>()!;
+        // The catalogue holds one house level: the house is at its highest.
+        Assert.Equal("Maison de niveau 1", info.Title!.Text);
+        Assert.Equal("Ta maison est actuellement de niveau 1" + Environment.NewLine + Environment.NewLine + "Ta maison a atteint le niveau maximum !", info.FirstText!.Text);
     }
 
     [Fact]

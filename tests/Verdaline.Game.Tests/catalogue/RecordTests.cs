@@ -111,6 +111,10 @@ public class RecordTests
     [InlineData(6, 3, 5, false)]
     [InlineData(10, 2, 11, true)]
     [InlineData(10, 2, 1, false)]
+    [InlineData(10, 1, 11, true)] // a death in January: December is the month before it
+    [InlineData(10, 1, 12, false)]
+    [InlineData(10, 1, 1, false)]
+    [InlineData(10, 1, 5, false)]
     public void A_vegetable_is_on_sale_from_its_first_month_until_two_months_before_it_dies(int birth, int death, int month, bool onSale)
     {
         Assert.Equal(onSale, BuyingSeason.Allows(new Vegetable { MonthOfBirth = birth, MonthOfDeath = death }, month));

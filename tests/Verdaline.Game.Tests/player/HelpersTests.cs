@@ -108,9 +108,9 @@ public class HelpersTests
         Assert.Equal(text, DataHelper.FormatVolume(value, format, unit));
 
     [Theory]
-    [InlineData(4, 9, "D'Avril à Septembre")]
-    [InlineData(8, 10, "D'Août à Octobre")]
-    [InlineData(5, 6, "De Mai à Juin")]
+    [InlineData(4, 9, "D'avril à septembre")]
+    [InlineData(8, 10, "D'août à octobre")]
+    [InlineData(5, 6, "De mai à juin")]
     [InlineData(-1, 6, null)]
     public void Living_dates_use_the_french_month_names(int birth, int death, string? text) =>
         Assert.Equal(text, DataHelper.FormatVegetableLivingDates(birth, death));

@@ -8,7 +8,6 @@ public sealed class MainButtonsTests
 {
     public static TheoryData<string, string> WaitingButtons => new()
     {
-        { "ShopButton", "La boutique ouvre bientôt : outils, graines et composteurs !" },
         { "AchivementButton", "Tes trophées arrivent bientôt : chaque exploit y sera gardé." },
         { "HelpButton", "L'aide arrive bientôt : les règles du tri et du compost." },
         { "SettingsButton", "Les réglages arrivent bientôt : le son, la musique, ta commune." },

@@ -28,8 +28,10 @@ public sealed class TextSizesTests
         game.Host.Click("ShopButton");
         var displays = game.App.GameController!.Displays!;
         displays.DoPointsAnimation(new Vector2(640f, 400f), new PointsValues(3f, 2f, 5f), 0f);
-        game.Run(0.5f);
+        game.Run(1.5f);
         Look();
+        game.Host.PressKey(Key.Escape);
+        game.Run(1f);
         game.Host.Click("BeltButton");
         game.Run(20f);
         Look();

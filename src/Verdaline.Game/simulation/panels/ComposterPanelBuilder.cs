@@ -114,7 +114,7 @@ public static class ComposterPanelBuilder
         ScreenWidgets.Icon(row, "Icon", picture, Vector2.Zero, 40f);
         ScreenWidgets.Text(row, "Name", word, new Vector2(46f, 4f), new Vector2(200f, 32f), 22f, TextAlignment.Left);
         ScreenWidgets.Text(row, "UnbrewedName", "à griffer :", new Vector2(218f, 8f), new Vector2(92f, 28f), 20f, TextAlignment.Right);
-        var volume = ScreenWidgets.Text(row, "VolumeText", "0", new Vector2(312f, 4f), new Vector2(44f, 32f), 22f, TextAlignment.Left);
+        var volume = ScreenWidgets.Text(row, "VolumeText", "0", new Vector2(320f, 4f), new Vector2(44f, 32f), 22f, TextAlignment.Left);
         var gauge = ScreenWidgets.Gauge(row, "BucketGauge", new Vector2(0f, 44f), fill);
         var icons = new Node("UnbrewedIcons") { LocalPosition = new Vector2(4f, 84f) };
         row.AddChild(icons);

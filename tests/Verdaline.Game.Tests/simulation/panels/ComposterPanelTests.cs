@@ -49,6 +49,15 @@ public sealed class ComposterPanelTests
         else Assert.Equal("", view.OxygenGauge!.Text);
     }
 
+    [Fact]
+    public void Each_gauge_reaches_twice_its_perfect_value()
+    {
+        var (game, _) = Open(3, new Settings { ComposterIdealCNRatio = 1.5f, ComposterWaterIdealRate = 0.35f });
+        var view = game.ComposterPanel.View;
+
+        Assert.Equal([3f, 0.7f, 1f, 1f, 1f], new[] { view.CNGauge, view.MoistureGauge, view.OxygenGauge, view.BioBucketGauge, view.DryBucketGauge }.Select(g => g!.MaxValue));
+    }
+
     public static TheoryData<string> OperationsDuringAnUpturn => new()
     {
         "NMatsPanel/Button", "CMatsPanel/Button", "Actions/BrewButton", "Actions/WaterButton", "Actions/UpturnButton", "Actions/CollectButton",
@@ -225,6 +234,24 @@ public sealed class ComposterPanelTests
 
         panel.EndTutorial();
         Assert.All(panel.View.OperationButtons, b => Assert.True(b!.Interactable));
+    }
+
+    [Fact]
+    public void The_belts_composter_button_opens_the_panel_on_the_first_composter()
+    {
+        var game = new CareGame();
+        game.AddComposter(14, 14);
+        game.AddComposter(17, 14);
+        game.Start();
+        game.Navigation.DisplayBelt();
+        game.Run(1.0);
+
+        game.Click("Monitor Button");
+        game.Run(1.0);
+
+        Assert.Same(game.ComposterPanel.Node, game.Navigation.CurrentPanel);
+        Assert.Same(game.Terrain.ComposterInstances[0], game.ComposterPanel.Instance);
+        Assert.Equal("BAC EN BOIS", game.ComposterPanel.View.Title!.Text);
     }
 
     private sealed class RecordingTutorial : IPanelTutorial
