@@ -42,7 +42,6 @@ public static class GameScreen
         panels.Register(new GamePanel(PanelIds.MESSAGE_BOX, OverlayPanels.MessageBox(ui, controllers).Node, PanelLayerEnum.OverMainScreen));
         panels.Register(new GamePanel(PanelIds.NEW_LEVEL, OverlayPanels.NewLevel(ui, controllers, displays.ScoreGauge?.Node).Node));
         panels.Register(new GamePanel(PanelIds.TITLE, OverlayPanels.Title(ui)) { HiddenAtStart = false });
-        actionsQueue ??= ui.Find(Actions.ActionsQueueView.NODE_NAME);
         if (actionsQueue is not null)
             panels.Register(new GamePanel(PanelIds.ACTIONS_QUEUE, actionsQueue, PanelLayerEnum.OverMainScreen) { HiddenAtStart = false });
         controllers.AddComponent(displays);
