@@ -27,12 +27,7 @@ public class BeltFrameBenchmarks
         GameSession.Begin(_host, seed: 7);
         DBManager.Register(SettingsLoader.LoadFromContent(content), CatalogueLoader.LoadAll(content));
         UserDataManager.UserData.Reset();
-        var scene = new Node(VerdalineApp.GAME_SCENE_NAME);
-        var controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
-        scene.AddChild(controllers);
-        _host.Graph.WorldRoot.AddChild(scene);
-        GameScreen.Build(_host.Graph, scene, controllers, _host.Input, null);
-        var belt = BeltScreen.Attach(_host.Graph.UiRoot, controllers);
+        var belt = GameSceneBuilder.Build(_host).Belt;
         belt.Init();
         belt.View.Panel.SetActive(true);
         _host.Advance(60.0);

@@ -43,16 +43,12 @@ public class GardenFrameBenchmarks
         for (var i = 0; i < DBManager.CompostersDB.Count; i++)
             terrain.ComposterInstances.Add(new ComposterInstance(DBManager.CompostersDB.Database[i].Id, new TileCoordinates(22 + 3 * i, 4)));
 
-        var scene = new Node(VerdalineApp.GAME_SCENE_NAME);
-        var controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
-        scene.AddChild(controllers);
-        _host.Graph.WorldRoot.AddChild(scene);
-        GameScreen.Build(_host.Graph, scene, controllers, _host.Input, null);
-        var view = _host.Graph.WorldRoot.Find(TerrainController.NODE_NAME)!.GetComponent<TerrainController>()!;
+        var scene = GameSceneBuilder.Build(_host);
+        var view = scene.Terrain;
         view.SetupTerrain(terrain);
         view.Zoom(0f, 0f, Engine.Tweens.Ease.Linear);
         view.CenterToMiddlePoint(0f);
-        controllers.GetComponent<ResourceDisplays>()!.RefreshAll();
+        scene.Displays.RefreshAll();
         _host.Advance(5.0);
         _list = new DrawList(_host.Graph);
         _renderer = new BenchRenderer();

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text.RegularExpressions;
 using Verdaline.Game.Server;
 using Verdaline.Server.Tests.Client;
 using Verdaline.Server.Tests.Infrastructure;
@@ -33,8 +34,21 @@ public class DatabaseDownTests
         statuses.Add(("post-create-or-update-player", registration.Status));
         using var game = new ClientGame(server.BaseUrl);
         await game.SendAsync(n => n.GetCountries());
+        var (loginStatus, loginText) = await PostConsoleLoginAsync(server);
 
         Assert.All(statuses, s => Assert.Equal(HttpStatusCode.ServiceUnavailable, s.Item2));
+        Assert.Equal((HttpStatusCode.ServiceUnavailable, "La base de données ne répond pas : réessayez dans une minute."), (loginStatus, loginText));
         Assert.Equal([("GetCountries", ServerErrorClassifier.SERVER_IN_MAINTENANCE)], game.Errors);
+    }
+
+    /// <summary>A sign-in with the form's own anti-forgery token, as a browser would send it.</summary>
+    private static async Task<(HttpStatusCode, string)> PostConsoleLoginAsync(RunningServer server)
+    {
+        using var browser = new HttpClient(new HttpClientHandler { CookieContainer = new CookieContainer() }) { BaseAddress = new Uri(server.BaseUrl) };
+        var form = await browser.GetStringAsync("console/login");
+        var token = Regex.Match(form, "name=\"__RequestVerificationToken\" type=\"hidden\" value=\"([^\"]+)\"").Groups[1].Value;
+        using var response = await browser.PostAsync("console/login", new FormUrlEncodedContent(
+            [new("Email", "tri@lutece.example"), new("Password", "Epluchures99Bio"), new("__RequestVerificationToken", token)]));
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 }

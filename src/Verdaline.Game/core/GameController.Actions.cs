@@ -25,16 +25,27 @@ public partial class GameController
     private IVegetableTiles? _vegetableTiles;
     private BeltController? _belt;
 
-    public HeroController? Hero => _hero ??= Node.Graph?.Find(HeroView.NODE_NAME)?.GetComponent<HeroController>();
+    public HeroController? Hero => _hero;
 
-    public ActionsQueueController? ActionsQueueController =>
-        _actionsQueueController ??= Node.Graph?.Find(ActionsQueueView.NODE_NAME)?.GetComponent<ActionsQueueController>();
+    public ActionsQueueController? ActionsQueueController => _actionsQueueController;
 
     /// <summary>The terrain view's vegetable tiles, which take the garden mats harvests leave.</summary>
     public IVegetableTiles? VegetableTiles
     {
-        get => _vegetableTiles ??= Node.Graph?.Find(TerrainController.NODE_NAME)?.GetComponent<TerrainController>();
+        get => _vegetableTiles ?? _terrain;
         set => _vegetableTiles = value;
+    }
+
+    public BeltController? Belt => _belt;
+
+    /// <summary>The scene's parts this controller drives, given by the scene builder (a test may give only some).</summary>
+    public void Connect(HeroController? hero, ActionsQueueController? queue, TerrainController? terrain, BeltController? belt)
+    {
+        _hero = hero;
+        _actionsQueueController = queue;
+        _terrain = terrain;
+        _belt = belt;
+        if (IsActive) SubscribeActionEvents();
     }
 
     public override void OnDisable() => UnsubscribeActionEvents();
@@ -83,7 +94,6 @@ public partial class GameController
     public void AddGardenMatOnBelt(int gardenMatId)
     {
         if (DBManager.GardenMatsDB.Get(gardenMatId) is not { } gardenMat) return;
-        _belt ??= Node.Find(BeltController.NODE_NAME)?.GetComponent<BeltController>();
         _belt?.AddGardenMat(gardenMat);
     }
 

@@ -15,7 +15,9 @@ public partial class GameController
 
     private bool _viewWired;
 
-    public TerrainController? Terrain => Node.Graph?.WorldRoot.Find(TerrainController.NODE_NAME)?.GetComponent<TerrainController>();
+    private TerrainController? _terrain;
+
+    public TerrainController? Terrain => _terrain;
 
     public ResourceDisplays? Displays => Node.GetComponent<ResourceDisplays>();
 
@@ -82,7 +84,7 @@ public partial class GameController
         _viewWired = true;
         VegetableTiles ??= Terrain;
         if (Terrain is { } terrain)
-            terrain.GardenMatToBelt ??= gardenMat => Node.Find(Belt.BeltController.NODE_NAME)?.GetComponent<Belt.BeltController>()?.AddGardenMat(gardenMat);
+            terrain.GardenMatToBelt ??= gardenMat => _belt?.AddGardenMat(gardenMat);
         Calendar.MonthChanged += (_, _) =>
         {
             Displays?.ShowCurrentMonth();

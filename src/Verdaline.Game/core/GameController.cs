@@ -44,7 +44,7 @@ public partial class GameController : Component, IGameLoopWork
         var record = UserDataManager.UserData;
         DebugHelper.Log($"GameController Init (from reset: {fromReset}, registered: {record.IdPlayer > 0})");
         InitView();
-        Node.Find(Belt.BeltController.NODE_NAME)?.GetComponent<Belt.BeltController>()?.Init();
+        _belt?.Init();
         UpdateCalendar();
         InitActionsQueue();
         ManagePoppedMats();

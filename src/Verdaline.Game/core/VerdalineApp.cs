@@ -48,23 +48,8 @@ public sealed class VerdalineApp : IGameApp
     /// <summary>The game scene built under the loading screen, then shown.</summary>
     private IEnumerator BuildGameScene(LoadedContent content)
     {
-        var graph = _host!.Graph;
         var screen = _loadingScreen?.GetComponent<LoadingScreen>();
-        // The scene's parts read one another from their first frame, so they are built in one.
-        var scene = new Node(GAME_SCENE_NAME);
-        scene.AddChild(HeroView.Create(content.Catalogue.ActionTypesDB, graph.Devices.Pictures).Node);
-        var actionsQueue = ActionsQueueView.Create().Node;
-        graph.UiRoot.AddChild(actionsQueue);
-        var controllers = new Node(CONTROLLERS_NAME);
-        controllers.AddComponent(new GameController());
-        scene.AddChild(controllers);
-        graph.WorldRoot.AddChild(scene);
-        GameScreen.Build(graph, scene, controllers, _host.Input, _host.RequestQuit, actionsQueue);
-        Belt.BeltScreen.Attach(graph.UiRoot, controllers);
-
-        _mainNode = new Node(Main.NODE_NAME);
-        _mainNode.AddComponent(new Main(controllers, content));
-        scene.AddChild(_mainNode);
+        _mainNode = GameSceneBuilder.Build(_host!, content, quit: _host!.RequestQuit).Main!.Node;
         if (_options.Speed is { } speed) GameController?.SetSpeedFactor(speed);
         screen?.ShowBuilding(1f);
         yield return null;

@@ -13,7 +13,10 @@ namespace Verdaline.Game.Ui;
 /// </summary>
 public static class GameScreen
 {
-    public static void Build(SceneGraph graph, Node scene, Node controllers, InputRouter? input, Action? quit, Node? actionsQueue = null)
+    /// <summary>The terrain, the navigation and the displays it made.</summary>
+    public sealed record Parts(TerrainController Terrain, NavigationController Navigation, ResourceDisplays Displays);
+
+    public static Parts Build(SceneGraph graph, Node scene, Node controllers, InputRouter? input, Action? quit, Node? actionsQueue = null)
     {
         var terrainNode = new Node(TerrainController.NODE_NAME);
         var terrain = terrainNode.AddComponent(new TerrainController());
@@ -39,10 +42,10 @@ public static class GameScreen
         panels.Register(new GamePanel(PanelIds.MESSAGE_BOX, OverlayPanels.MessageBox(ui, controllers).Node, PanelLayerEnum.OverMainScreen));
         panels.Register(new GamePanel(PanelIds.NEW_LEVEL, OverlayPanels.NewLevel(ui, controllers, displays.ScoreGauge?.Node).Node));
         panels.Register(new GamePanel(PanelIds.TITLE, OverlayPanels.Title(ui)) { HiddenAtStart = false });
-        actionsQueue ??= ui.Find(Actions.ActionsQueueView.NODE_NAME);
         if (actionsQueue is not null)
             panels.Register(new GamePanel(PanelIds.ACTIONS_QUEUE, actionsQueue, PanelLayerEnum.OverMainScreen) { HiddenAtStart = false });
         controllers.AddComponent(displays);
         controllers.AddComponent(navigation);
+        return new Parts(terrain, navigation, displays);
     }
 }

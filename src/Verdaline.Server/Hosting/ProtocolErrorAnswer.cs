@@ -6,7 +6,7 @@ namespace Verdaline.Server.Hosting;
 
 /// <summary>
 /// The answer to a request that failed inside the server. A database that cannot be reached is a
-/// 503, which the game shows as maintenance; anything else is a 500.
+/// 503, which the game shows as maintenance; anything else is a 500. The console's staff read it in French.
 /// </summary>
 public static class ProtocolErrorAnswer
 {
@@ -18,6 +18,10 @@ public static class ProtocolErrorAnswer
         context.Response.ContentType = "text/plain; charset=utf-8";
         if (unavailable)
             context.Response.Headers.RetryAfter = "60";
+        if (context.Request.Path.StartsWithSegments(Console.ConsoleSetup.ROOT))
+            return context.Response.WriteAsync(unavailable
+                ? "La base de données ne répond pas : réessayez dans une minute."
+                : "Une erreur est survenue. Réessayez ; si elle revient, prévenez l'administrateur du serveur.");
         return context.Response.WriteAsync(ProtocolTexts.Error(unavailable ? "The database is unavailable; try again later." : "Internal error."));
     }
 

@@ -221,6 +221,7 @@ public sealed class ActionsQueueControllerTests
     {
         var game = new QueueGame();
         var belt = BeltPanelBuilder.Build(game.Game.Host.Graph.UiRoot, game.Controller.Node, new RecordingBeltServices());
+        game.Controller.Connect(game.Hero, game.Queue, null, belt);
 
         game.Controller.AddGardenMatOnBelt(QueueGame.LEAVES_MAT);
         game.Controller.AddGardenMatOnBelt(-1);

@@ -78,6 +78,7 @@ public sealed class QueueGame
         Controller = controllers.AddComponent(new GameController { VegetableTiles = Tiles });
         scene.AddChild(controllers);
         graph.WorldRoot.AddChild(scene);
+        Controller.Connect(Hero, Queue, null, null);
     }
 
     public static ActionType Type(ActionTypeEnum type, float startup, float occurrence, string tool, int toolTypeId = -1) => new(type)

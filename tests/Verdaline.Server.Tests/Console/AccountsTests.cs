@@ -17,6 +17,7 @@ public class AccountsTests
     private const string ADMIN_PASSWORD = "Composteur2026Vert";
     private const string STAFF = "tri@lutece.example";
     private const string STAFF_PASSWORD = "Epluchures99Bio";
+    private const string NEW_STAFF_PASSWORD = "Trognon2Pomme2Bio";
 
     [BrowserTheory]
     [OnSqlite]
@@ -73,11 +74,40 @@ public class AccountsTests
         var denied = await page.GotoAsync("console/admin/accounts");
         Assert.Equal(403, denied!.Status);
 
-        await using var db = server.OpenDatabase();
-        var account = await db.Users.SingleAsync(u => u.Email == STAFF);
-        Assert.Equal(1, account.CollectivityId);
-        Assert.NotEqual(STAFF_PASSWORD, account.PasswordHash);
-        Assert.Equal(["Collectivité créée", "Commune rattachée", "Compte créé"], await db.AuditEntries.Where(e => e.UserEmail == ADMIN).OrderBy(e => e.Id).Select(e => e.Action).ToListAsync());
+        await using (var db = server.OpenDatabase())
+        {
+            var account = await db.Users.SingleAsync(u => u.Email == STAFF);
+            Assert.Equal(1, account.CollectivityId);
+            Assert.DoesNotContain(STAFF_PASSWORD, account.PasswordHash);
+        }
+
+        await page.GotoAsync("console/password");
+        await page.GetByLabel("Mot de passe actuel").FillAsync("PasLeBon1234");
+        await page.GetByLabel("Nouveau mot de passe").FillAsync(NEW_STAFF_PASSWORD);
+        await page.GetByRole(AriaRole.Button, new() { Name = "Changer le mot de passe" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Alert)).ToHaveTextAsync("Le mot de passe actuel n'est pas le bon.");
+        await page.GetByLabel("Mot de passe actuel").FillAsync(STAFF_PASSWORD);
+        await page.GetByLabel("Nouveau mot de passe").FillAsync(NEW_STAFF_PASSWORD);
+        await page.GetByRole(AriaRole.Button, new() { Name = "Changer le mot de passe" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Status)).ToHaveTextAsync("Votre mot de passe est changé.");
+        await console.LogOutAsync();
+        await console.LogInAsync(STAFF, STAFF_PASSWORD);
+        await Assertions.Expect(page.GetByRole(AriaRole.Alert)).ToHaveTextAsync(LoginModel.WRONG);
+
+        await console.LogInAsync(ADMIN, ADMIN_PASSWORD);
+        await page.GotoAsync("console/admin/accounts");
+        await Assertions.Expect(page.GetByRole(AriaRole.Row, new() { Name = ADMIN })).Not.ToContainTextAsync("Supprimer");
+        await page.GetByRole(AriaRole.Row, new() { Name = STAFF }).GetByRole(AriaRole.Button, new() { Name = "Supprimer" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Status)).ToHaveTextAsync($"Le compte {STAFF} est supprimé.");
+        await console.LogOutAsync();
+        await console.LogInAsync(STAFF, NEW_STAFF_PASSWORD);
+        await Assertions.Expect(page.GetByRole(AriaRole.Alert)).ToHaveTextAsync(LoginModel.WRONG);
+
+        await using var db2 = server.OpenDatabase();
+        Assert.False(await db2.Users.AnyAsync(u => u.Email == STAFF));
+        Assert.Contains("Mot de passe changé", await db2.AuditEntries.Where(e => e.UserEmail == STAFF).Select(e => e.Action).ToListAsync());
+        Assert.Equal(["Collectivité créée", "Commune rattachée", "Compte créé", "Compte supprimé"],
+            await db2.AuditEntries.Where(e => e.UserEmail == ADMIN).OrderBy(e => e.Id).Select(e => e.Action).ToListAsync());
     }
 
     [BrowserTheory]

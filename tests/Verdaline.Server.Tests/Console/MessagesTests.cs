@@ -114,6 +114,9 @@ public class MessagesTests
             Encoding.UTF8.GetString(await csv.BodyAsync()).TrimStart('\uFEFF'));
         var widths = await page.Locator("svg rect").EvaluateAllAsync<string[]>("rects => rects.map(r => r.getAttribute('width'))");
         Assert.Equal(["0", "360", "180"], widths);
+        await page.GotoAsync("console/messages/surveys");
+        await Assertions.Expect(page.GetByRole(AriaRole.Row, new() { Name = "Quel jour sors-tu" })).ToContainTextAsync("3 réponses");
+        await Assertions.Expect(page.GetByRole(AriaRole.Row, new() { Name = "As-tu un composteur ?" })).ToContainTextAsync("3 réponses");
 
         await console.NewBrowserAsync();
         await console.CreateAccountAsync(RIVIERES_STAFF, PASSWORD, 2);

@@ -41,12 +41,6 @@ public sealed partial class ComposterController : GardenPanelController, IClosea
     public override void OnAttached()
     {
         var v = View;
-        var settings = DBManager.Settings;
-        v.CNGauge?.Setup(false, false, settings.ComposterIdealCNRatio);
-        v.MoistureGauge?.Setup(false, false, settings.ComposterWaterIdealRate);
-        v.OxygenGauge?.Setup(false, false, GAUGE_PERFECT);
-        v.BioBucketGauge?.Setup(false, false, GAUGE_PERFECT);
-        v.DryBucketGauge?.Setup(false, false, GAUGE_PERFECT);
         Wire(v.NMatsButton, NMatsButtonClickHandler);
         Wire(v.CMatsButton, CMatsButtonClickHandler);
         Wire(v.BrewButton, BrewButtonClickHandler);
@@ -92,6 +86,7 @@ public sealed partial class ComposterController : GardenPanelController, IClosea
 
     public void FillData(Composter item)
     {
+        SetupGauges();
         if (View.Title is not null) View.Title.Text = (item.Name ?? "").ToUpperInvariant();
         IsFilled = true;
         UpdateData(true);
@@ -146,6 +141,17 @@ public sealed partial class ComposterController : GardenPanelController, IClosea
         foreach (var button in View.OperationButtons)
             if (button is not null) button.Interactable = true;
         Navigation?.SetButtonsEnablement(true);
+    }
+
+    /// <summary>Each gauge's maximum is twice its perfect value, read from the tuning in force when the panel fills.</summary>
+    private void SetupGauges()
+    {
+        var settings = DBManager.Settings;
+        View.CNGauge?.Setup(false, false, settings.ComposterIdealCNRatio);
+        View.MoistureGauge?.Setup(false, false, settings.ComposterWaterIdealRate);
+        View.OxygenGauge?.Setup(false, false, GAUGE_PERFECT);
+        View.BioBucketGauge?.Setup(false, false, GAUGE_PERFECT);
+        View.DryBucketGauge?.Setup(false, false, GAUGE_PERFECT);
     }
 
     private void MoveBy(int step)

@@ -100,21 +100,13 @@ public sealed class CareGame
     /// </summary>
     public void Start()
     {
-        var graph = Host.Graph;
-        var scene = new Node(VerdalineApp.GAME_SCENE_NAME);
         var tools = DBManager.ActionTypesDB.Database
             .Select(t => new ToolTemplate(t.HeroToolSpriteName + "_" + HeroView.SE_FRONT_ARM_TOOL, t.HeroToolSpriteName + "-se", new System.Numerics.Vector2(0.3f), default, 2))
             .ToList();
-        Hero = HeroView.Create(tools);
-        scene.AddChild(Hero.Node);
         SoundManager.Init(DBManager.ActionTypesDB.Database.Where(t => t.Sound is not null).ToDictionary(t => t.Sound!, t => new SoundClip(t.Sound!, new short[10], 22050, 1)));
-        graph.UiRoot.AddChild(ActionsQueueView.Create().Node);
-        var controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
-        Controller = controllers.AddComponent(new GameController());
-        scene.AddChild(controllers);
-        graph.WorldRoot.AddChild(scene);
-        GameScreen.Build(graph, scene, controllers, Host.Input, null);
-        BeltScreen.Attach(graph.UiRoot, controllers);
+        var scene = GameSceneBuilder.Build(Host, heroTools: tools);
+        Hero = scene.Hero;
+        Controller = scene.GameController;
         UserDataManager.Save();
         UserDataManager.Init(Controller);
         Controller.StartRoutine(Controller.Init(false));

@@ -49,6 +49,15 @@ public sealed class ComposterPanelTests
         else Assert.Equal("", view.OxygenGauge!.Text);
     }
 
+    [Fact]
+    public void Each_gauge_reaches_twice_its_perfect_value()
+    {
+        var (game, _) = Open(3, new Settings { ComposterIdealCNRatio = 1.5f, ComposterWaterIdealRate = 0.35f });
+        var view = game.ComposterPanel.View;
+
+        Assert.Equal([3f, 0.7f, 1f, 1f, 1f], new[] { view.CNGauge, view.MoistureGauge, view.OxygenGauge, view.BioBucketGauge, view.DryBucketGauge }.Select(g => g!.MaxValue));
+    }
+
     public static TheoryData<string> OperationsDuringAnUpturn => new()
     {
         "NMatsPanel/Button", "CMatsPanel/Button", "Actions/BrewButton", "Actions/WaterButton", "Actions/UpturnButton", "Actions/CollectButton",

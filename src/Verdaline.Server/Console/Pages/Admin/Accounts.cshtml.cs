@@ -51,6 +51,29 @@ public class AccountsModel(UserManager<ConsoleUser> users, VerdalineDbContext db
         return Page();
     }
 
+    public async Task<IActionResult> OnPostRemoveAsync(string id)
+    {
+        var user = await Users.FindByIdAsync(id);
+        if (user == null)
+            return NotFound();
+        if (user.Id == Users.GetUserId(User))
+            Problems.Add("Vous ne pouvez pas supprimer votre propre compte.");
+        else
+        {
+            var removed = await Users.DeleteAsync(user);
+            if (removed.Succeeded)
+            {
+                audit.Record(user.CollectivityId, "Compte supprimé", user.Email ?? string.Empty);
+                await Db.SaveChangesAsync();
+                Message = $"Le compte {user.Email} est supprimé.";
+            }
+            else
+                Problems.AddRange(removed.Errors.Select(e => e.Description));
+        }
+        await LoadAsync();
+        return Page();
+    }
+
     private async Task LoadAsync()
     {
         Collectivities = await Db.Collectivities.AsNoTracking().OrderBy(c => c.Name).ToListAsync();

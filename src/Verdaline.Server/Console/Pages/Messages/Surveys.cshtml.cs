@@ -97,11 +97,14 @@ public class SurveysModel(UserManager<ConsoleUser> users, VerdalineDbContext db,
     private async Task LoadAsync()
     {
         var now = Now;
-        Rows = (await Db.SurveyQuestions.AsNoTracking().Include(q => q.Choices).Where(q => q.CollectivityId == Authority!.Id)
-                .OrderBy(q => q.Position).ThenBy(q => q.Id).ToListAsync())
-            .Select(q => new Row(q.Id, q.Text, string.Join(" / ", q.Choices.OrderBy(c => c.Slot).Select(c => c.Text)),
-                MessageStates.Of(q.IsActive, q.PublishedAt, q.WithdrawnAt, now),
-                Db.SurveyResponses.Count(r => r.QuestionId == q.Id)))
+        var questions = await Db.SurveyQuestions.AsNoTracking().Include(q => q.Choices).Where(q => q.CollectivityId == Authority!.Id)
+            .OrderBy(q => q.Position).ThenBy(q => q.Id).ToListAsync();
+        var ids = questions.Select(q => q.Id).ToList();
+        var answers = await Db.SurveyResponses.AsNoTracking().Where(r => ids.Contains(r.QuestionId))
+            .GroupBy(r => r.QuestionId).Select(g => new { Question = g.Key, Count = g.Count() })
+            .ToDictionaryAsync(a => a.Question, a => a.Count);
+        Rows = questions.Select(q => new Row(q.Id, q.Text, string.Join(" / ", q.Choices.OrderBy(c => c.Slot).Select(c => c.Text)),
+                MessageStates.Of(q.IsActive, q.PublishedAt, q.WithdrawnAt, now), answers.GetValueOrDefault(q.Id)))
             .ToList();
     }
 }

@@ -17,6 +17,9 @@ public class RulesIndexModel(UserManager<ConsoleUser> users, VerdalineDbContext 
     public bool IsDraft { get; private set; }
     public List<PreviewBin> PreviewBins { get; } = new();
 
+    /// <summary>Why the last change was refused.</summary>
+    public string? Refusal { get; private set; }
+
     [BindProperty] public int NewBucketId { get; set; }
     [BindProperty] public string NewName { get; set; } = string.Empty;
     [BindProperty] public string? ImageUrl { get; set; }
@@ -37,7 +40,7 @@ public class RulesIndexModel(UserManager<ConsoleUser> users, VerdalineDbContext 
             await editor.SaveDraftAsync(Authority!.Id, Rules, $"Bac « {name} » ajouté", $"numéro {NewBucketId}", HttpContext.RequestAborted);
             return RedirectToPage(new { added = NewBucketId });
         }
-        Message = $"Le bac n'a pas été ajouté : un numéro de 1 à 9999 encore libre et un nom de 1 à {FieldLimits.BinName} caractères sont attendus.";
+        Refusal = $"Le bac n'a pas été ajouté : un numéro de 1 à 9999 encore libre et un nom de 1 à {FieldLimits.BinName} caractères sont attendus.";
         return await ShowAsync(reload: false);
     }
 
@@ -60,7 +63,7 @@ public class RulesIndexModel(UserManager<ConsoleUser> users, VerdalineDbContext 
         var url = ImageUrl?.Trim() ?? string.Empty;
         if (url.Length > 0 && (url.Length > FieldLimits.Url || !Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme != Uri.UriSchemeHttps))
         {
-            Message = "L'adresse de l'image doit commencer par https://.";
+            Refusal = "L'adresse de l'image doit commencer par https://.";
             return await ShowAsync(reload: false);
         }
         Rules.ImageURL = url;

@@ -1,0 +1,48 @@
+using Verdaline.Engine.Hosting;
+using Verdaline.Engine.Scene;
+using Verdaline.Game.Actions;
+using Verdaline.Game.Belt;
+using Verdaline.Game.Ui;
+using Verdaline.Game.World.Hero;
+
+namespace Verdaline.Game.Core;
+
+/// <summary>
+/// The one way a game scene is put together, for the program, the tests, the benchmarks and the tools: the
+/// hero, the action queue, the controllers with the game controller, the terrain and the interface, the
+/// belt, and (given the loaded content) the start-up object. Each part gets the others by reference.
+/// </summary>
+public static class GameSceneBuilder
+{
+    /// <param name="host">The host whose graph the scene goes into.</param>
+    /// <param name="content">The loaded content: the start-up object registers it and starts the game. Null: the caller starts it.</param>
+    /// <param name="heroTools">The hero's tool pictures; null: from the registered action types and the host's pictures.</param>
+    /// <param name="quit">What a confirmed quit does.</param>
+    public static GameScene Build(GameHost host, LoadedContent? content = null, List<ToolTemplate>? heroTools = null, Action? quit = null)
+    {
+        var graph = host.Graph;
+        // The scene's parts read one another from their first frame, so they are built in one.
+        var scene = new Node(VerdalineApp.GAME_SCENE_NAME);
+        var actionTypes = content?.Catalogue.ActionTypesDB ?? DBManager.ActionTypesDB;
+        var hero = heroTools is null ? HeroView.Create(actionTypes, graph.Devices.Pictures) : HeroView.Create(heroTools);
+        scene.AddChild(hero.Node);
+        var queue = ActionsQueueView.Create();
+        graph.UiRoot.AddChild(queue.Node);
+        var controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
+        var gameController = controllers.AddComponent(new GameController());
+        scene.AddChild(controllers);
+        graph.WorldRoot.AddChild(scene);
+        var screen = GameScreen.Build(graph, scene, controllers, host.Input, quit, queue.Node);
+        var belt = BeltScreen.Attach(graph.UiRoot, controllers);
+        gameController.Connect(hero, queue, screen.Terrain, belt);
+
+        Main? main = null;
+        if (content is not null)
+        {
+            var mainNode = new Node(Main.NODE_NAME);
+            main = mainNode.AddComponent(new Main(controllers, content));
+            scene.AddChild(mainNode);
+        }
+        return new GameScene(scene, controllers, gameController, hero, queue, screen.Terrain, screen.Navigation, screen.Displays, belt, main);
+    }
+}
