@@ -90,7 +90,8 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     {
         _fonts = new FontLibrary();
         var cacheFolder = _dataWritable ? Path.Combine(_options.DataDirectory!, "cache", "pictures") : null;
-        _pictures = new PictureLibrary(GraphicsDevice, new RasterCache(cacheFolder));
+        var screen = new SysVector2(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _pictures = new PictureLibrary(GraphicsDevice, new RasterCache(cacheFolder), PictureLibrary.InterfaceScaleFor(UiScaleFor(screen)));
         // The loading screen's own pictures come now; the rest load behind its bar.
         var pictures = _pictures.StartLoading(Path.Combine(_contentFolder, "pictures"), LoadingScreen.PICTURES);
 
@@ -101,7 +102,6 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         _preferences = _dataWritable ? new SqlitePreferenceStore(Path.Combine(_options.DataDirectory!, Program.PREFERENCES_FILE)) : new MemoryPreferenceStore();
         var dispatcher = new FrameDispatcher();
         _http = new StandardHttpClient(dispatcher);
-        var screen = new SysVector2(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         _warmedScale = UiScaleFor(screen);
         var glyphs = _glyphs = new FontWarming(_fonts, GraphicsDevice, WarmSizes(_warmedScale));
         var devices = new DeviceSet(_sound, _preferences, _http, new DesktopDeviceInfo(_options.DataDirectory!), new DesktopNativeServices(), _pictures, measurer)
