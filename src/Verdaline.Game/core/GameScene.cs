@@ -18,4 +18,5 @@ public sealed record GameScene(
     NavigationController Navigation,
     ResourceDisplays Displays,
     BeltController Belt,
-    Main? Main);
+    Main? Main,
+    TutorialController Tutorial);

@@ -35,6 +35,7 @@ public static class GameSceneBuilder
         var screen = GameScreen.Build(graph, scene, controllers, host.Input, quit, queue.Node);
         var belt = BeltScreen.Attach(graph.UiRoot, controllers);
         gameController.Connect(hero, queue, screen.Terrain, belt);
+        gameController.Tutorial = TutorialController.Attach(graph.UiRoot, controllers, gameController, screen, belt);
 
         Main? main = null;
         if (content is not null)
@@ -43,6 +44,6 @@ public static class GameSceneBuilder
             main = mainNode.AddComponent(new Main(controllers, content));
             scene.AddChild(mainNode);
         }
-        return new GameScene(scene, controllers, gameController, hero, queue, screen.Terrain, screen.Navigation, screen.Displays, belt, main);
+        return new GameScene(scene, controllers, gameController, hero, queue, screen.Terrain, screen.Navigation, screen.Displays, belt, main, gameController.Tutorial);
     }
 }
