@@ -16,6 +16,36 @@ public sealed class FirstSessionTests
     private const double TUTORIAL_BOUND_SECONDS = 20 * 60;
 
     [Fact]
+    public void While_the_household_bucket_waits_to_be_emptied_a_refresh_keeps_its_empty_button()
+    {
+        var content = PlayedSession.FindContentDir() ?? throw new DirectoryNotFoundException("content folder not found");
+        using var session = new PlayedSession(content);
+        Assert.True(session.WaitForGarden());
+        var follower = new TutorialFollower(session.Host, new Sorter(new Random(5), 0));
+        var game = session.App.GameController!;
+        Assert.True(session.Host.RunUntil(() =>
+        {
+            if (game.Tutorial!.Index < 3) follower.Act(game);
+            return game.Tutorial!.Index == 3;
+        }, maxFrames: 20000));
+        var trash = game.Belt!.View.RegularTrash;
+        var bucket = trash.CapacityByBucket!;
+        // 4 units sorted of the lesson's 8: half full for the lesson, a tenth of the bucket's own 40.
+        Assert.Equal(4, bucket.CurrentVolume);
+        Assert.Equal(40, bucket.Capacity);
+        trash.UpdateVolume();
+        game.Belt.CheckData();
+        Assert.True(trash.IsEmptyButtonShown);
+        // OK on the bubble, then the button the arrow shows.
+        Assert.True(session.Host.RunUntil(() =>
+        {
+            follower.Act(game);
+            return game.Tutorial!.Index == 4;
+        }, maxFrames: 2000));
+        Assert.Equal(0, bucket.CurrentVolume);
+    }
+
+    [Fact]
     public void The_tutorial_ends_in_a_saved_game_that_the_next_start_resumes()
     {
         var content = PlayedSession.FindContentDir() ?? throw new DirectoryNotFoundException("content folder not found");

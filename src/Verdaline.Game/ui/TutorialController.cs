@@ -144,7 +144,14 @@ public sealed partial class TutorialController : Component, IPanelTutorial
             _view.Panel.SetActive(false);
             _view.Panel.SetActive(true);
         }
-        ManualStartStep(FIRST_STEP, false);
+        if (IsActive) StartRoutine(BeginAfterStartUp());
+    }
+
+    /// <summary>One frame later: the start-up starts the calendar clock after a new game is made, and the first step pauses it.</summary>
+    private IEnumerator BeginAfterStartUp()
+    {
+        yield return null;
+        yield return StartStep(FIRST_STEP, false);
     }
 
     public void ManualStartStep(int step, bool relative)
@@ -185,6 +192,8 @@ public sealed partial class TutorialController : Component, IPanelTutorial
         {
             _view.Panel.SetActive(true);
             _view.MovingPanel.LocalPosition = Vector2.Zero;
+            // A step the database lacks shows nothing: not even what the previous step left.
+            if (CurrentStep is null) HideGuide(_view);
         }
         MainPanel?.SetActive(true);
         SetButtons(false);
@@ -287,6 +296,16 @@ public sealed partial class TutorialController : Component, IPanelTutorial
     public void UnblockTerrain() => Terrain?.EnableTouch();
 
     public void HideNotification() => Displays?.Notifications?.Hide();
+
+    private void HideGuide(TutorialView view)
+    {
+        HideArrow();
+        Graph.Tweens.Kill(view.Background.Node);
+        Graph.Tweens.Kill(view.MovingPanel);
+        view.Mascot.SetActive(false);
+        view.Bubble.SetActive(false);
+        view.Background.Node.SetActive(false);
+    }
 
     private void SlideAway(TutorialView view, bool flipped, Action ended)
     {

@@ -4,16 +4,20 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Ui;
 
-/// <summary>The whole game on the shipped content, started headless and run past its title (or less when asked).</summary>
+/// <summary>
+/// The whole game on the shipped content, started headless and run past its title (or less when asked): a
+/// saved game whose tutorial is done, or a new game with its tutorial when <c>newGame</c>.
+/// </summary>
 public sealed class PlayedGame : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("verdaline-played-").FullName;
 
-    public PlayedGame(float screenWidth = 1280f, float screenHeight = 720f, float startSeconds = 4f)
+    public PlayedGame(float screenWidth = 1280f, float screenHeight = 720f, float startSeconds = 4f, bool newGame = false)
     {
         // The sounds are made once per process on another thread; waiting here keeps the frames deterministic.
         SoundCache.Load(Path.Combine(TestPaths.ContentDir, LoadingScreen.SOUNDS_FOLDER)).GetAwaiter().GetResult();
         Game = new TestGame(_dataDir);
+        if (!newGame) SaveAGameAfterTheTutorial();
         Host.Graph.Camera.ScreenSize = new System.Numerics.Vector2(screenWidth, screenHeight);
         App = new VerdalineApp(new GameStartOptions(TestPaths.ContentDir, _dataDir, null));
         Host.Run(App);
@@ -25,6 +29,17 @@ public sealed class PlayedGame : IDisposable
     public HeadlessHost Host => Game.Host;
 
     public void Run(float seconds) => Game.Run(seconds);
+
+    /// <summary>A new game's record with its tutorial done, in the store the game reads at start.</summary>
+    private static void SaveAGameAfterTheTutorial()
+    {
+        DBManager.Register(SettingsLoader.LoadFromContent(TestPaths.ContentDir), Verdaline.Game.Catalogue.CatalogueLoader.LoadAll(TestPaths.ContentDir));
+        TimeManager.Init();
+        var record = Verdaline.Game.Player.UserDataManager.UserData;
+        record.Reset();
+        record.HasFinishedTutorial = true;
+        Verdaline.Game.Player.UserDataManager.Exit();
+    }
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 }
