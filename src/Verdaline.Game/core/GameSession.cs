@@ -43,6 +43,8 @@ public sealed class GameSession
     public PlayerStateEvents Events { get; } = new();
     /// <summary>Grants this game's achievements, listening to its events from the start.</summary>
     public AchievementsManager Achievements { get; }
+    /// <summary>The calendar clock's month and last check (<see cref="TimeManager"/>).</summary>
+    public CalendarClockState Calendar { get; } = new();
     /// <summary>True once the game scene has registered its content: the registry then stays as it is.</summary>
     public bool IsContentLocked { get; private set; }
 
@@ -91,7 +93,6 @@ public sealed class GameSession
     /// <summary>The state the managers keep outside the session is dropped with it.</summary>
     private static void EndCurrent()
     {
-        TimeManager.Clear();
         SoundManager.Clear();
         UserDataStorage.Forget();
         _current = null;
