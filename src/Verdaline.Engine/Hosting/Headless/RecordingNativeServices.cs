@@ -12,6 +12,8 @@ public sealed class RecordingNativeServices : INativeServices
     public bool SignInSucceeds { get; set; } = true;
     public bool IsSignedIn { get; private set; }
     public bool CanShare { get; set; } = true;
+    /// <summary>False: a signed-in player's reports fail as a lost connection would.</summary>
+    public bool ReportSucceeds { get; set; } = true;
     public Dictionary<string, double> Achievements { get; } = new();
     /// <summary>The last text put on the clipboard.</summary>
     public string? Clipboard { get; private set; }
@@ -33,8 +35,9 @@ public sealed class RecordingNativeServices : INativeServices
     public void ReportAchievement(string achievementId, double percent, Action<bool, string?> done)
     {
         _calls.Add($"ReportAchievement: {achievementId} {percent.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-        if (IsSignedIn) Achievements[achievementId] = percent;
-        done(IsSignedIn, IsSignedIn ? null : "Non connecté");
+        var reported = IsSignedIn && ReportSucceeds;
+        if (reported) Achievements[achievementId] = percent;
+        done(reported, reported ? null : IsSignedIn ? "Connexion perdue" : "Non connecté");
     }
 
     public void ShowAchievements(Action<string?> closed)
