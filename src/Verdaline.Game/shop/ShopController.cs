@@ -59,8 +59,6 @@ public sealed partial class ShopController : Component, ICloseablePanel
 
     public ShopTabEnum SelectedTab => _selectedTab;
 
-    public IReadOnlyList<ShopItemView> ViewsOf(ShopTabEnum tab) => ListOf(tab);
-
     public int NbBuyableItems => ShopOffers.NbBuyableItems;
 
     public override void OnAttached()

@@ -62,6 +62,17 @@ public sealed class PurchaseScenarioTests
         Assert.Equal(12f, game.Record.CompostVolume);
         Assert.Empty(game.Record.TerrainData.DecorationInstances);
         Assert.Single(game.Record.TerrainData.ComposterInstances);
+        Assert.False(game.Terrain.IsPlacingItem);
+        Assert.True(game.Host.Find(MainScreen.MAIN_PANEL).ActiveSelf);
+
+        // The back key puts an item being placed back too.
+        game.OpenShop();
+        game.Buy("DecorationsList", ShopItemTypeEnum.Decoration, FLOWER_BED);
+        game.Host.PressKey(Engine.Input.Key.Escape);
+        game.Run(0.5f);
+        Assert.False(game.Terrain.IsPlacingItem);
+        Assert.Equal(95f, game.Record.Money);
+        Assert.Empty(game.Record.TerrainData.DecorationInstances);
 
         game.Record.Money = 200f;
         var workshop = game.Record.TerrainData.WorkshopInstance!;
