@@ -49,6 +49,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     private bool _quitSent;
     private string _quitReason = "the window was closed";
     private bool _resizing;
+    private readonly IdlePacing _pacing = new();
     private double _resizedAt;
     private FontWarming? _glyphs;
     private float _warmedScale;
@@ -125,6 +126,8 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         _host.Step(delta);
         _sound!.Update(delta);
         var seconds = _sinceStart.Elapsed.TotalSeconds;
+        var camera = _host.Graph.Camera;
+        if (!_pacing.ShouldDraw(seconds, _input.EventCount, camera.Position, camera.OrthographicSize) && _options.ScreenshotPath is null) SuppressDraw();
         if (_host.QuitRequested) Leave("the game asked to");
         else if (_options.ExitAfterSeconds is { } exit && seconds >= exit) Leave(FormattableString.Invariant($"--exit-after {exit:0.#} s"));
     }

@@ -7,7 +7,6 @@ using Verdaline.Game.Tests.Ui;
 
 namespace Verdaline.Game.Tests.Core;
 
-[Collection(GameStatics.NAME)]
 public sealed class ResourceDisplaysTests
 {
     [Theory]
@@ -137,7 +136,7 @@ public sealed class ResourceDisplaysTests
     public void The_test_controls_fill_a_compostable_bucket_up_to_its_capacity(bool bio, int before, int added, string line)
     {
         var screen = new ScreenFixture();
-        var controller = screen.Controllers.AddComponent(new GameController());
+        var controller = screen.Scene.GameController;
         var settings = screen.Game.Settings;
         var buckets = screen.Game.Record.BeltData.BucketsCapacities;
         buckets.Clear();
@@ -160,7 +159,7 @@ public sealed class ResourceDisplaysTests
     public void The_controllers_water_entry_warns_when_the_store_is_full()
     {
         var screen = new ScreenFixture();
-        var controller = screen.Controllers.AddComponent(new GameController());
+        var controller = screen.Scene.GameController;
         var record = screen.Game.Record;
         record.WaterVolume = record.MaxWaterVolume - 1f;
 
@@ -173,6 +172,7 @@ public sealed class ResourceDisplaysTests
     [Fact]
     public void The_controllers_money_entries_change_the_record_even_without_displays()
     {
+        _ = new TestGame();
         var record = Verdaline.Game.Player.UserDataManager.UserData;
         record.Reset();
         var controller = new Verdaline.Engine.Scene.Node("Controllers").AddComponent(new GameController());

@@ -6,18 +6,20 @@ namespace Verdaline.Game.Tests.Ui;
 
 /// <summary>
 /// The whole game on the shipped content, started headless and run past its title (or less when asked): a
-/// saved game whose tutorial is done, or a new game with its tutorial when <c>newGame</c>.
+/// saved game (a new garden past its tutorial when the store holds none), or a new game with its tutorial when <c>newGame</c>.
 /// </summary>
 public sealed class PlayedGame : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("verdaline-played-").FullName;
 
-    public PlayedGame(float screenWidth = 1280f, float screenHeight = 720f, float startSeconds = 4f, bool newGame = false)
+    /// <param name="store">The preference store to start from (a game saved earlier); a new one when null.</param>
+    public PlayedGame(float screenWidth = 1280f, float screenHeight = 720f, float startSeconds = 4f, Engine.Hosting.Headless.MemoryPreferenceStore? store = null,
+        bool newGame = false)
     {
         // The sounds are made once per process on another thread; waiting here keeps the frames deterministic.
         SoundCache.Load(Path.Combine(TestPaths.ContentDir, LoadingScreen.SOUNDS_FOLDER)).GetAwaiter().GetResult();
-        Game = new TestGame(_dataDir);
-        if (!newGame) SaveAGameAfterTheTutorial();
+        Game = new TestGame(_dataDir, store);
+        if (!newGame && Game.CommittedRecord is null) SaveAGameAfterTheTutorial();
         Host.Graph.Camera.ScreenSize = new System.Numerics.Vector2(screenWidth, screenHeight);
         App = new VerdalineApp(new GameStartOptions(TestPaths.ContentDir, _dataDir, null));
         Host.Run(App);
