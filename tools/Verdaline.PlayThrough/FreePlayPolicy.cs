@@ -28,6 +28,7 @@ public sealed class FreePlayPolicy(HeadlessHost host, Sorter sorter, bool worksh
         if (game.Navigation is not { } navigation || game.Belt is not { } belt) return false;
         if (game.Tutorial?.IsActiveTutorial ?? false) return false;
         if (host.Graph.UiRoot.FindPath(TutorialFollower.NEW_LEVEL_OK) is { ActiveInHierarchy: true } ok) return Click(ok);
+        if (host.Graph.Find("AchievementOKButton") is { ActiveInHierarchy: true } trophy) return Click(trophy);
         if (navigation.Panels.Node(PanelIds.MESSAGE_BOX) is { ActiveSelf: true } box && box.GetComponent<MessageBoxController>() is not null)
         {
             navigation.OnHideCurrentPanel();

@@ -13,11 +13,15 @@ public sealed class DisruptiveDisplayQueue
 
     public int Count => _waiting.Count;
 
+    /// <summary>While this holds (the tutorial runs), nothing takes the turn: the displays wait for its end.</summary>
+    public Func<bool>? IsHeld { get; set; }
+
     public void Enqueue(Action show) => _waiting.Enqueue(show);
 
     /// <summary>Shows the first waiting display, or offers the turn when none waits.</summary>
     public void TakeTurn()
     {
+        if (IsHeld?.Invoke() ?? false) return;
         if (_waiting.TryDequeue(out var show)) show();
         else TurnOffered?.Invoke(this, EventArgs.Empty);
     }

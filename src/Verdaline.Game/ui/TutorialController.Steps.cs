@@ -146,6 +146,7 @@ public sealed partial class TutorialController
                 break;
             case 27:
                 Finish();
+                AchievementsManager.Instance.ValidateEndTutoriel();
                 break;
             case 28:
                 ManualStartStep(14, false);

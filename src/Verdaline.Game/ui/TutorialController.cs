@@ -68,9 +68,6 @@ public sealed partial class TutorialController : Component, IPanelTutorial
     /// <summary>Raised each time the bubble's OK is pressed (the quick help and the authority's messages listen).</summary>
     public event EventHandler? OnOKPressedEvent;
 
-    /// <summary>The record was marked finished (the end-of-tutorial achievement listens).</summary>
-    public event EventHandler? TutorialFinished;
-
     private Node? MainPanel => Navigation?.Panels.Node(PanelIds.MAIN);
     private MainScreenButtons? Buttons => Navigation?.Buttons;
     private ShopController? Shop => Navigation?.Panels.Node(PanelIds.SHOP)?.GetComponent<ShopController>();
@@ -80,6 +77,7 @@ public sealed partial class TutorialController : Component, IPanelTutorial
 
     public override void OnEnable()
     {
+        if (Navigation is { } navigation) navigation.DisruptiveDisplays.IsHeld = () => IsActiveTutorial;
         if (Belt is { } belt)
         {
             belt.VolumeGoalReached += OnVolumeGoalReached;
@@ -347,7 +345,6 @@ public sealed partial class TutorialController : Component, IPanelTutorial
         SetButtons(true);
         SetGauges(true);
         var record = UserDataManager.UserData;
-        var first = !record.HasFinishedTutorial;
         record.HasFinishedTutorial = true;
         TimeManager.SetPause(false);
         Terrain?.EnableSelection();
@@ -356,7 +353,7 @@ public sealed partial class TutorialController : Component, IPanelTutorial
         _view?.Panel.SetActive(false);
         DebugHelper.Log("Tutorial : finished at step " + Index);
         UserDataManager.Checkpoint();
-        if (first) TutorialFinished?.Invoke(this, EventArgs.Empty);
+        if (Navigation is { IsDisplayingTerrain: true } navigation) navigation.CheckForDisruptiveDisplays();
     }
 
     private void SetButtons(bool shown)
