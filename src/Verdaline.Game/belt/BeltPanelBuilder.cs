@@ -112,13 +112,14 @@ public static class BeltPanelBuilder
     /// <summary>Under the bins, where it hides neither the belt nor a bin.</summary>
     private static ExplanationCard BuildCard(Node panel)
     {
-        var card = ScreenWidgets.Card(panel, "Explanation Card", new Vector2(24f, 636f), new Vector2(1232f, 80f));
+        var card = ScreenWidgets.Card(panel, "Explanation Card", new Vector2(24f, 630f), new Vector2(1232f, 84f));
         card.SetSlices(24f, 24f, 24f, 24f);
         var node = card.Node;
         var icon = Centred(node, "Bin Icon", new Vector2(44f, 40f), 56f, null);
-        var title = ScreenWidgets.Text(node, "Title", "", new Vector2(84f, 6f), new Vector2(1080f, 28f), 20f, TextAlignment.Left);
+        var title = ScreenWidgets.Text(node, "Title", "", new Vector2(84f, 10f), new Vector2(1080f, 28f), 20f, TextAlignment.Left);
         title.Wrap = false;
-        var reason = ScreenWidgets.Text(node, "Reason", "", new Vector2(84f, 34f), new Vector2(1080f, 44f), 18f, TextAlignment.Left, FontFace.Body);
+        var reason = ScreenWidgets.Text(node, "Reason", "", new Vector2(84f, 38f), new Vector2(1080f, 44f), 18f, TextAlignment.Left, FontFace.Body);
+        reason.Visual.VerticalAlignment = 0f;
         var close = UiFactory.Button(node, "Card Close Button", "", new Vector2(1176f, 16f), new Vector2(44f, 44f), null, "ui/icon-close");
         var controller = node.AddComponent(new ExplanationCard(title, reason, icon, close));
         node.SetActive(false);
