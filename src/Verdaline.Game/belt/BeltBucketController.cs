@@ -209,7 +209,7 @@ public sealed class BeltBucketController : Component
         if (verdict is DropVerdictEnum.CompostableBad or DropVerdictEnum.Bad)
         {
             SoundManager.PlayErrorSound();
-            UserDataManager.UserData.GoodSorting = 0;
+            AchievementsManager.Instance.ResetGoodSorting();
         }
         // Counted in no counter, a compostable mistake is still one to learn from.
         if (verdict == DropVerdictEnum.CompostableBad) UserDataManager.LearnFromSort(mat.Id, MatSortingResultEnum.Bad);

@@ -226,7 +226,12 @@ public sealed class NavigationController : Component
     public void DisplayAchivementPannel()
     {
         var native = Graph.Devices.Native;
-        if (native.IsSignedIn) native.ShowAchievements();
+        if (native.IsSignedIn) native.ShowAchievements(LogClosingError);
+    }
+
+    private static void LogClosingError(string? error)
+    {
+        if (!string.IsNullOrEmpty(error)) DebugHelper.LogError("Error= " + error + ".");
     }
 
     /// <summary>The player is back on the bare garden: a waiting interruption may take its turn.</summary>
@@ -288,6 +293,12 @@ public sealed class NavigationController : Component
         {
             if (BeltClose is { } close) close();
             else HideBelt();
+            return true;
+        }
+        // A bought item being placed is put back, as its cancel button would (none in the tutorial).
+        if (Terrain is { IsCurrentlyPositionningItem: true, CanCancelPlacing: true } terrain)
+        {
+            terrain.OnBuyedItemCancelButtonClicked();
             return true;
         }
         return false;

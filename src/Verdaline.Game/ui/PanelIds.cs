@@ -22,4 +22,5 @@ public static class PanelIds
     public const string TITLE = "TitlePanel";
     public const string NEW_ACHIEVEMENT = "NewAchivementPanel";
     public const string ACHIEVEMENT = "AchivementPanel";
+    public const string SHARE = "SharePanel";
 }

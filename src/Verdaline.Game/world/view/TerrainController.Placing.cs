@@ -55,6 +55,9 @@ public sealed partial class TerrainController
 
     public ShopItemController? PlacingItem => _placingItem;
 
+    /// <summary>The tutorial's placement has no cancel.</summary>
+    public bool CanCancelPlacing => !_placingIsTutorial;
+
     public TileCoordinates? PlacingCoordinates => _shopItemBought.Coordinates;
 
     public bool IsPlacingSpotFree => _spotIsFree;
@@ -122,7 +125,7 @@ public sealed partial class TerrainController
 
     public void OnBuyedItemCancelButtonClicked()
     {
-        if (!IsCurrentlyPositionningItem) return;
+        if (!IsCurrentlyPositionningItem || !CanCancelPlacing) return;
         EndPlacing(ShopItemStateEnum.Cancelled);
     }
 
