@@ -16,4 +16,5 @@ public sealed class PlayerStateEvents
     public EventHandler<CollectivityConfiguration>? ConfigurationApplied;
     public Action<bool>? MusicSwitched;
     public Action<bool>? SoundSwitched;
+    public Action? PlayOptionsChanged;
 }

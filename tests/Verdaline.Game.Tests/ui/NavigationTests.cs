@@ -5,7 +5,6 @@ using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Ui;
 
-[Collection(GameStatics.NAME)]
 public sealed class NavigationTests
 {
     public static TheoryData<string, bool> Panels => new()
@@ -121,7 +120,6 @@ public sealed class NavigationTests
     }
 }
 
-[Collection(GameStatics.NAME)]
 public sealed class PanelRegistryTests
 {
     [Theory]
