@@ -13,6 +13,7 @@ public sealed class CountryButtonController : Component
     public void Setup(Country country, CustomizePanelController panel)
     {
         Country = country;
+        Node.Name = "Country" + country.IdCountry;
         if (Text is not null) Text.Text = (country.Name ?? "").Trim();
         if (Node.GetComponent<Button>() is { } button) button.Clicked += () => panel.OnCountryClicked(country);
     }

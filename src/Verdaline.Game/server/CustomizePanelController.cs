@@ -318,7 +318,7 @@ public sealed class CustomizePanelController : Component, ICloseablePanel
         {
             if (TownButtonFactory is null || TownList is null) break;
             var button = TownButtonFactory(TownList.Content);
-            button.Setup(town, this);
+            button.Setup(town, _townButtons.Count, this);
             _townButtons.Add(button);
         }
         TownPrompt?.SetActive(true);

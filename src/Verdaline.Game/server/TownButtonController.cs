@@ -10,9 +10,10 @@ public sealed class TownButtonController : Component
     public Label? Text { get; set; }
     public City Town { get; private set; }
 
-    public void Setup(City town, CustomizePanelController panel)
+    public void Setup(City town, int index, CustomizePanelController panel)
     {
         Town = town;
+        Node.Name = "Town" + index;
         if (Text is not null) Text.Text = (town.Name ?? "").Trim();
         if (Node.GetComponent<Button>() is { } button) button.Clicked += () => panel.OnTownClicked(town);
     }

@@ -37,6 +37,8 @@ public static class ServerPanelsBuilder
     {
         var size = new Vector2(760f, 560f);
         var (panel, card) = Card(uiRoot, CUSTOMIZE_PANEL, new Vector2(260f, 90f), size, CustomizePanelController.TITLE);
+        // The panel becomes current before its opening steps run, so a message they show comes over it.
+        panel.AddComponent(new CanvasPanelDisplayer { Controllers = controllers });
         var controller = panel.AddComponent(new CustomizePanelController { Network = network, Navigation = navigation });
         controller.CloseButton = UiFactory.Button(card, "CloseButton", "", new Vector2(size.X - 84f, 14f), new Vector2(64f), controller.ClosePanel, "ui/icon-close");
         controller.CountryPrompt = ScreenWidgets.Text(card, "CountryPrompt", COUNTRY_PROMPT, new Vector2(40f, 70f), new Vector2(size.X - 80f, 40f), 28f).Node;
@@ -68,7 +70,6 @@ public static class ServerPanelsBuilder
         waiting.Wrap = true;
         controller.WaitingText = waiting;
         controller.BackButton = ScreenWidgets.IconButton(card, "BackButton", "ui/icon-back", new Vector2(size.X / 2f - 40f, 380f), 80f, controller.Restart);
-        panel.AddComponent(new CanvasPanelDisplayer { Controllers = controllers });
         navigation.Panels.Register(new GamePanel(PanelIds.CUSTOMIZE, panel));
         return controller;
     }
@@ -77,6 +78,7 @@ public static class ServerPanelsBuilder
     {
         var size = new Vector2(1000f, 640f);
         var (panel, card) = Card(uiRoot, SURVEY_PANEL, new Vector2(140f, 50f), size, "Sondage");
+        panel.AddComponent(new CanvasPanelDisplayer { Controllers = controllers });
         var controller = panel.AddComponent(new SurveyController { Network = network, Navigation = navigation, Game = game });
         UiFactory.Button(card, "CloseButton", "", new Vector2(size.X - 84f, 14f), new Vector2(64f), controller.ClosePanel, "ui/icon-close");
         var question = ScreenWidgets.Text(card, "QuestionText", "", new Vector2(50f, 62f), new Vector2(size.X - 140f, 80f), 28f);
@@ -95,7 +97,6 @@ public static class ServerPanelsBuilder
         var send = ScreenWidgets.TextButton(card, "SendButton", "Envoyer", new Vector2(680f, 536f), new Vector2(260f, 76f));
         send.Clicked += controller.SubmitAnswer;
         controller.SendButton = send;
-        panel.AddComponent(new CanvasPanelDisplayer { Controllers = controllers });
         navigation.Panels.Register(new GamePanel(PanelIds.SURVEY, panel));
         return controller;
     }
