@@ -22,10 +22,11 @@ public partial class GameController
     public const string NO_NETWORK_COMPONENT_ERROR = "Une erreur est survenue";
 
     private ServerMethodEnum _currentServerMethod;
+    // Several of this controller's requests may be on their way at once (a question fetched during the start's checks).
+    private readonly HashSet<ServerMethodEnum> _awaited = new();
     private CollectivityNotification? _collectivityNotificationToDisplay;
     private NetworkController? _network;
     private bool _serverEventsWired;
-    private bool _fetchingSurveyQuestion;
 
     public ServerMethodEnum CurrentServerMethod => _currentServerMethod;
 
@@ -54,7 +55,11 @@ public partial class GameController
     private bool IsNetworkAvailable => _network is { IsInternetConnectionAvailable: true };
 
     /// <summary>Lets another panel mark the request it starts (the survey panel's answer).</summary>
-    public void SetCurrentServerMethod(ServerMethodEnum method) => _currentServerMethod = method;
+    public void SetCurrentServerMethod(ServerMethodEnum method)
+    {
+        _currentServerMethod = method;
+        if (method != ServerMethodEnum.None) _awaited.Add(method);
+    }
 
     /// <summary>The tutorial finished, the bare garden shows and no tutorial is on screen.</summary>
     public bool CanDisruptiveElementBeDisplayed =>
@@ -78,7 +83,7 @@ public partial class GameController
     public void CheckForCollectivityConfigurationChange()
     {
         if (!UserDataManager.UserData.HasFinishedTutorial || !IsNetworkAvailable) return;
-        _currentServerMethod = ServerMethodEnum.GetCollectivityVersion;
+        SetCurrentServerMethod(ServerMethodEnum.GetCollectivityVersion);
         _network!.GetCollectivityVersion(UserDataManager.UserData.IdCollectivity);
     }
 
@@ -86,7 +91,7 @@ public partial class GameController
     {
         if (!UserDataManager.UserData.HasFinishedTutorial || !IsNetworkAvailable) return;
         var record = UserDataManager.UserData;
-        _currentServerMethod = ServerMethodEnum.GetCollectivityNotification;
+        SetCurrentServerMethod(ServerMethodEnum.GetCollectivityNotification);
         _network!.GetCollectivityNotification(record.IdCollectivity, record.IdPlayer);
     }
 
@@ -112,9 +117,8 @@ public partial class GameController
     public void GetNexSurveyQuestion()
     {
         // One question at a time: score gains while one is on its way ask nothing more.
-        if (_fetchingSurveyQuestion || _network is null) return;
-        _fetchingSurveyQuestion = true;
-        _currentServerMethod = ServerMethodEnum.GetSurveyNextQuestion;
+        if (_awaited.Contains(ServerMethodEnum.GetSurveyNextQuestion) || _network is null) return;
+        SetCurrentServerMethod(ServerMethodEnum.GetSurveyNextQuestion);
         _network.GetSurveyNextQuestion(UserDataManager.UserData.IdPlayer);
     }
 
@@ -132,7 +136,7 @@ public partial class GameController
 
     private void Register()
     {
-        _currentServerMethod = ServerMethodEnum.PostCreateOrUpdatePlayer;
+        SetCurrentServerMethod(ServerMethodEnum.PostCreateOrUpdatePlayer);
         _network!.PostCreateOrUpdatePlayer();
     }
 
@@ -169,7 +173,7 @@ public partial class GameController
         if (notification is null || NotificationDisplay is not { } display) return;
         display.Show(notification, () =>
         {
-            _currentServerMethod = ServerMethodEnum.PostCollectivityNotificationSeen;
+            SetCurrentServerMethod(ServerMethodEnum.PostCollectivityNotificationSeen);
             _network?.PostCollectivityNotificationSeen(notification);
             _collectivityNotificationToDisplay = null;
         });
@@ -218,11 +222,10 @@ public partial class GameController
     private void OnServerReturnedValue(object? sender, ServerReturnedValueEventArgs e)
     {
         if (_network is null) return;
-        if (e.ServerMethod == ServerMethodEnum.GetSurveyNextQuestion) _fetchingSurveyQuestion = false;
-        // Every component hears every answer: only the answer to the request this controller waits for is its own.
-        if (e.ServerMethod != _currentServerMethod) return;
+        // Every component hears every answer: only the answers to the requests this controller waits for are its own.
+        if (!_awaited.Remove(e.ServerMethod)) return;
         var body = e.ReturnedValue;
-        switch (_currentServerMethod)
+        switch (e.ServerMethod)
         {
             case ServerMethodEnum.GetCollectivityVersion:
                 OnVersion(body);
@@ -293,7 +296,7 @@ public partial class GameController
     private void UpdateSortingRules()
     {
         if (_network is null) return;
-        _currentServerMethod = ServerMethodEnum.GetCollectivityConfig;
+        SetCurrentServerMethod(ServerMethodEnum.GetCollectivityConfig);
         _network.GetCollectivityConfiguration(UserDataManager.UserData.IdCollectivity.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -310,22 +313,20 @@ public partial class GameController
         var record = UserDataManager.UserData;
         record.IdPlayer = id;
         DebugHelper.Log("Created or updated player with id " + id);
-        _currentServerMethod = ServerMethodEnum.PostLog;
+        SetCurrentServerMethod(ServerMethodEnum.PostLog);
         PlayerLogsManager.SendNewLog(PlayerLogsSender.CUSTOMIZE, record.City);
     }
 
     private void OnServerReturnedError(object? sender, ServerReturnedErrorEventArgs e)
     {
-        if (e.MethodName == nameof(ServerMethodEnum.GetSurveyNextQuestion)) _fetchingSurveyQuestion = false;
-        if (e.MethodName != _currentServerMethod.ToString()) return;
+        if (!Enum.TryParse<ServerMethodEnum>(e.MethodName, out var method) || !_awaited.Remove(method)) return;
         DebugHelper.LogWarning("Server returned error");
         _currentServerMethod = ServerMethodEnum.None;
     }
 
     private void OnServerTimedOut(object? sender, ServerTimedOutEventArgs e)
     {
-        if (e.MethodName == nameof(ServerMethodEnum.GetSurveyNextQuestion)) _fetchingSurveyQuestion = false;
-        if (e.MethodName != _currentServerMethod.ToString()) return;
+        if (!Enum.TryParse<ServerMethodEnum>(e.MethodName, out var method) || !_awaited.Remove(method)) return;
         DebugHelper.LogError("RECEIVED TIMEOUT FROM SERVER (" + _currentServerMethod + ")");
     }
 

@@ -47,6 +47,9 @@ public sealed class AuthorityGame
 
     public void Start() => Care.Start();
 
+    /// <summary>The authority's rules the game holds from an earlier game.</summary>
+    public void HoldRules(string document) => Care.Host.Devices.Preferences.SetString(CollectivityConfiguration.SERIALIZATION_NAME, document);
+
     /// <summary>The back colour of each drop-off drawn in the garden, by bin id.</summary>
     public Dictionary<int, Engine.Mathematics.Color> DropOffColours =>
         Descendants(Care.Host.Graph.WorldRoot).Select(n => n.GetComponent<Verdaline.Game.Simulation.View.WasteDropOffController>()).OfType<Verdaline.Game.Simulation.View.WasteDropOffController>()

@@ -36,6 +36,16 @@ public sealed class ScriptedServer : IHttpClient
         }
     }
 
+    /// <summary>Answers the oldest waiting request of a held path; the path stays held.</summary>
+    public void ReleaseOne(string path)
+    {
+        var pending = _waiting.First(p => p.Request.Path == path);
+        _waiting.Remove(pending);
+        pending.Complete(BodyFor(path));
+    }
+
+    public int Waiting(string path) => _waiting.Count(p => p.Request.Path == path);
+
     public IEnumerable<Request> To(string path) => Requests.Where(r => r.Path == path);
 
     public IHttpRequest Get(string url) => Answer(url, []);
