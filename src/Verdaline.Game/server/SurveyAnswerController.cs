@@ -19,6 +19,7 @@ public sealed class SurveyAnswerController : Component
     {
         Survey = survey;
         Id = id;
+        Node.Name = "Answer" + (id + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
         if (Text is not null) Text.Text = text.Trim();
         Reset();
     }

@@ -17,9 +17,11 @@ public sealed class ScriptedServer : IHttpClient
 
     public List<Request> Requests { get; } = new();
 
+    /// <summary>The answers of a path from now on; none: it answers 404.</summary>
     public ScriptedServer On(string path, params string[] bodies)
     {
         _answers[path] = new Queue<string>(bodies);
+        _last.Remove(path);
         return this;
     }
 
