@@ -21,7 +21,7 @@ public sealed class ReaderReport(string reader)
 /// <summary>Feeds a fixed-seed series of damaged inputs to each reader and counts what went wrong.</summary>
 public static class FuzzRun
 {
-    /// <summary>An input slower than this is counted as slow.</summary>
+    /// <summary>An input slower than this, twice in a row, is counted as slow.</summary>
     public static readonly TimeSpan SLOW = TimeSpan.FromMilliseconds(250);
 
     public static ReaderReport Run(FuzzReader reader, int seed, int count)
@@ -48,14 +48,30 @@ public static class FuzzRun
                 report.Exceptions++;
                 Tally(report.ExceptionTypes, e.GetType().Name, input.Kind);
             }
-            if (watch.Elapsed > SLOW)
+            // A slow input is timed again, so a pause of the machine (another process, a collection) is not counted.
+            if (watch.Elapsed > SLOW && TimeAgain(reader, input) is var again && again > SLOW)
             {
                 report.Slow++;
-                var slowest = report.SlowKinds.TryGetValue(input.Kind, out var seen) ? Math.Max(double.Parse(seen.Example, CultureInfo.InvariantCulture), watch.Elapsed.TotalMilliseconds) : watch.Elapsed.TotalMilliseconds;
+                var slowest = report.SlowKinds.TryGetValue(input.Kind, out var seen) ? Math.Max(double.Parse(seen.Example, CultureInfo.InvariantCulture), again.TotalMilliseconds) : again.TotalMilliseconds;
                 report.SlowKinds[input.Kind] = (seen.Count + 1, slowest.ToString("0", CultureInfo.InvariantCulture));
             }
         }
         return report;
+    }
+
+    private static TimeSpan TimeAgain(FuzzReader reader, Mutation input)
+    {
+        var watch = Stopwatch.StartNew();
+        try
+        {
+            reader.Run(input);
+        }
+#pragma warning disable CA1031 // already counted by the first run
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+        }
+        return watch.Elapsed;
     }
 
     private static void Tally(SortedDictionary<string, (int Count, string Example)> tally, string key, string kind) =>

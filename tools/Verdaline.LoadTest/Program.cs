@@ -7,21 +7,28 @@ using Verdaline.Server.Hosting;
 using Verdaline.Shared.Logs;
 using Verdaline.Shared.Protocol;
 
-// A bounded load run on loopback: the authority's server on a temporary SQLite file, then the trivial
-// endpoint, the version check and the log post, each for the same time, and a check that every
-// accepted log is in the database.
+// A bounded load run on loopback: the authority's server on a temporary SQLite file (or the database its
+// settings after "--" name), then the trivial endpoint, the version check and the log post, each for the
+// same time, and a check that every accepted log is in the database. With --external the server runs
+// as a process of its own.
 var seconds = OptionValue(args, "--seconds", 3);
 var rounds = OptionValue(args, "--rounds", 4);
 var connections = OptionValue(args, "--connections", 128);
+var external = args.Contains("--external");
+var separator = Array.IndexOf(args, "--");
 var dataDirectory = Directory.CreateTempSubdirectory("verdaline-load-").FullName;
-var app = ServerApp.Create(
+string[] serverSettings =
 [
-    "--urls", "http://127.0.0.1:0", $"--Server:DataDir={dataDirectory}",
-    "--RateLimiting:PermitsPerMinute=100000000", "--Logging:LogLevel:Default=Warning",
-]);
+    $"--Server:DataDir={dataDirectory}", "--RateLimiting:PermitsPerMinute=100000000", "--Logging:LogLevel:Default=Warning",
+    .. separator >= 0 ? args[(separator + 1)..] : [],
+];
+// In-process, this is the server; with --external, only the way to its database for the final count.
+var app = ServerApp.Create(["--urls", "http://127.0.0.1:0", .. serverSettings]);
 await ServerApp.PrepareDatabaseAsync(app);
-await app.StartAsync();
-var baseUrl = app.Urls.First().TrimEnd('/') + "/";
+await using var process = external ? await ServerProcess.StartAsync(serverSettings) : null;
+if (process is null) await app.StartAsync();
+var baseUrl = process?.Url ?? app.Urls.First().TrimEnd('/') + "/";
+var provider = app.Configuration["Database:Provider"] ?? "Sqlite";
 using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = connections }) { BaseAddress = new Uri(baseUrl) };
 var runEvent = "LoadTest-" + Guid.NewGuid().ToString("N")[..8];
 long counter = 0;
@@ -53,8 +60,12 @@ var phases = new[]
 // Rounds alternate the three phases so that a busy machine weighs on each of them alike.
 var totals = phases.Select(p => new PhaseResult(p.Name, 0, 0, TimeSpan.Zero)).ToArray();
 long logsAccepted = 0;
+// Every endpoint is warmed alike, so none is measured with its first calls' compiling and caching.
 foreach (var phase in phases)
-    logsAccepted += phase == phases[2] ? (await phase.RunAsync(http, connections, TimeSpan.FromSeconds(1), () => Interlocked.Increment(ref counter))).Succeeded : 0;
+{
+    var warm = await phase.RunAsync(http, connections, TimeSpan.FromSeconds(1), () => Interlocked.Increment(ref counter));
+    if (phase == phases[2]) logsAccepted += warm.Succeeded;
+}
 for (var round = 0; round < rounds; round++)
 {
     for (var i = 0; i < phases.Length; i++)
@@ -78,13 +89,13 @@ await using (var scope = app.Services.CreateAsyncScope())
 }
 var postPhase = results[2];
 var trivial = results[0].PerSecond;
-Console.WriteLine($"connections {connections}, {rounds} rounds of {seconds} s per phase, SQLite on loopback");
+Console.WriteLine($"connections {connections}, {rounds} rounds of {seconds} s per phase, {provider}, server {(external ? "in a process of its own" : "in the load generator's process")}, on loopback");
 Console.WriteLine($"get-collectivity-version / ping = {results[1].PerSecond / trivial:F2} (goal 0.5)");
 Console.WriteLine($"post-log / ping = {postPhase.PerSecond / trivial:F2} (goal 0.2)");
 var noneLost = stored == logsAccepted && distinct == logsAccepted;
 Console.WriteLine($"logs accepted (warm-up included): {logsAccepted}; in the database: {stored} ({distinct} distinct) => {(noneLost ? "none lost" : "MISMATCH")}");
 
-await app.StopAsync();
+if (process is null) await app.StopAsync();
 await app.DisposeAsync();
 Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
 Directory.Delete(dataDirectory, recursive: true);

@@ -49,6 +49,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     private bool _quitSent;
     private string _quitReason = "the window was closed";
     private bool _resizing;
+    private readonly IdlePacing _pacing = new();
     private double _resizedAt;
     private FontWarming? _glyphs;
     private float _warmedScale;
@@ -90,7 +91,8 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     {
         _fonts = new FontLibrary();
         var cacheFolder = _dataWritable ? Path.Combine(_options.DataDirectory!, "cache", "pictures") : null;
-        _pictures = new PictureLibrary(GraphicsDevice, new RasterCache(cacheFolder));
+        var screen = new SysVector2(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _pictures = new PictureLibrary(GraphicsDevice, new RasterCache(cacheFolder), PictureLibrary.InterfaceScaleFor(UiScaleFor(screen)));
         // The loading screen's own pictures come now; the rest load behind its bar.
         var pictures = _pictures.StartLoading(Path.Combine(_contentFolder, "pictures"), LoadingScreen.PICTURES);
 
@@ -101,7 +103,6 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         _preferences = _dataWritable ? new SqlitePreferenceStore(Path.Combine(_options.DataDirectory!, Program.PREFERENCES_FILE)) : new MemoryPreferenceStore();
         var dispatcher = new FrameDispatcher();
         _http = new StandardHttpClient(dispatcher);
-        var screen = new SysVector2(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         _warmedScale = UiScaleFor(screen);
         var glyphs = _glyphs = new FontWarming(_fonts, GraphicsDevice, WarmSizes(_warmedScale));
         var devices = new DeviceSet(_sound, _preferences, _http, new DesktopDeviceInfo(_options.DataDirectory!), new DesktopNativeServices(), _pictures, measurer)
@@ -125,6 +126,8 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         _host.Step(delta);
         _sound!.Update(delta);
         var seconds = _sinceStart.Elapsed.TotalSeconds;
+        var camera = _host.Graph.Camera;
+        if (!_pacing.ShouldDraw(seconds, _input.EventCount, camera.Position, camera.OrthographicSize) && _options.ScreenshotPath is null) SuppressDraw();
         if (_host.QuitRequested) Leave("the game asked to");
         else if (_options.ExitAfterSeconds is { } exit && seconds >= exit) Leave(FormattableString.Invariant($"--exit-after {exit:0.#} s"));
     }

@@ -45,7 +45,7 @@ public sealed class InputFeeder : IDisposable
     {
         if (_mouseEvents is not null)
         {
-            while (_mouseEvents.TryDequeue(out var e)) _router.Enqueue(e);
+            while (_mouseEvents.TryDequeue(out var e)) Feed(e);
         }
         else
         {
@@ -54,20 +54,29 @@ public sealed class InputFeeder : IDisposable
         _first = false;
     }
 
+    /// <summary>Input events fed so far: a change means the player did something.</summary>
+    public long EventCount { get; private set; }
+
     public void Dispose() => _mouseEvents?.Dispose();
+
+    private void Feed(InputEvent e)
+    {
+        EventCount++;
+        _router.Enqueue(e);
+    }
 
     private void PollMouse(bool active)
     {
         var mouse = Mouse.GetState();
         if (_first) _previousMouse = mouse;
         var position = new SysVector2(mouse.X, mouse.Y);
-        if (mouse.X != _previousMouse.X || mouse.Y != _previousMouse.Y) _router.Enqueue(new PointerMoveEvent(position));
+        if (mouse.X != _previousMouse.X || mouse.Y != _previousMouse.Y) Feed(new PointerMoveEvent(position));
         var down = active && mouse.LeftButton == ButtonState.Pressed;
         var wasDown = _previousMouse.LeftButton == ButtonState.Pressed;
-        if (down && !wasDown) _router.Enqueue(new PointerDownEvent(position));
-        if (!down && wasDown) _router.Enqueue(new PointerUpEvent(position));
+        if (down && !wasDown) Feed(new PointerDownEvent(position));
+        if (!down && wasDown) Feed(new PointerUpEvent(position));
         var wheel = mouse.ScrollWheelValue - _previousMouse.ScrollWheelValue;
-        if (active && wheel != 0) _router.Enqueue(new WheelEvent(position, wheel / WHEEL_NOTCH));
+        if (active && wheel != 0) Feed(new WheelEvent(position, wheel / WHEEL_NOTCH));
         _previousMouse = down ? mouse : WithLeftReleased(mouse);
     }
 
@@ -81,13 +90,13 @@ public sealed class InputFeeder : IDisposable
         {
             if (mapped != xna) continue;
             var changed = isDown ? _down.Add(engine) : _down.Remove(engine);
-            if (changed) _router.Enqueue(new KeyEvent(engine, isDown));
+            if (changed) Feed(new KeyEvent(engine, isDown));
             return;
         }
     }
 
     private void OnTextInput(object? sender, TextInputEventArgs e)
     {
-        if (!char.IsControl(e.Character)) _router.Enqueue(new TextInputEvent(e.Character));
+        if (!char.IsControl(e.Character)) Feed(new TextInputEvent(e.Character));
     }
 }

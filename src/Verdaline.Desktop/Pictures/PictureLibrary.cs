@@ -8,13 +8,15 @@ namespace Verdaline.Desktop.Pictures;
 
 /// <summary>
 /// Every SVG under the pictures folder, named by its path there without ".svg" ("demo/tile-grass"),
-/// rasterized at <see cref="RASTER_SCALE"/> times its size (so zooming in stays crisp), cached on disk
-/// and packed into one atlas per folder. A missing or unreadable picture draws the placeholder and is
-/// named once in the log.
+/// rasterized at <see cref="RASTER_SCALE"/> times its size for the garden (so zooming in stays crisp) and
+/// at the interface's scale for the folders only the interface shows, cached on disk and packed into one
+/// atlas per folder. A missing or unreadable picture draws the placeholder and is named once in the log.
 /// </summary>
 public sealed class PictureLibrary : IPictureLibrary, IDisposable
 {
     public const float RASTER_SCALE = 2f;
+    /// <summary>Folders of pictures drawn in the interface only, never zoomed with the garden.</summary>
+    public static readonly IReadOnlySet<string> InterfaceFolders = new HashSet<string>(["ui", "achievements", "actions", "belt", "insects", "mats", "tools"], StringComparer.Ordinal);
     public const int PAGE_SIDE = 2048;
     /// <summary>Pixels a placeholder takes when the visual gives no size: large enough to be noticed.</summary>
     public const float PLACEHOLDER_SIZE = 64f;
@@ -29,15 +31,18 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
     private string? _lastName;
     private PictureRegion _lastRegion;
 
-    public PictureLibrary(GraphicsDevice device, RasterCache cache)
+    /// <param name="interfaceScale">Raster scale of the interface's pictures: the window's interface scale, rounded up.</param>
+    public PictureLibrary(GraphicsDevice device, RasterCache cache, float interfaceScale = RASTER_SCALE)
     {
         _device = device;
         _cache = cache;
+        InterfaceScale = interfaceScale;
         var placeholder = PlaceholderPicture.Create();
         Placeholder = new PictureRegion(Upload(placeholder), new Rectangle(0, 0, placeholder.Width, placeholder.Height), new Vector2(PLACEHOLDER_SIZE));
     }
 
     public PictureRegion Placeholder { get; }
+    public float InterfaceScale { get; }
     public int Count => _regions.Count;
     /// <summary>Changes whenever a picture is added or replaced, so what was drawn from the old ones can be redrawn.</summary>
     public int Version { get; private set; }
@@ -60,7 +65,7 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
         foreach (var name in firstSet)
         {
             var path = Path.Combine(picturesFolder, name.Replace('/', Path.DirectorySeparatorChar) + ".svg");
-            if (LoadOne(_cache, path).Raster is { } raster) SetRegion(name, new PictureRegion(Upload(raster.Image), new Rectangle(0, 0, raster.Image.Width, raster.Image.Height), raster.Size));
+            if (LoadOne(_cache, path, ScaleOf(name)).Raster is { } raster) SetRegion(name, new PictureRegion(Upload(raster.Image), new Rectangle(0, 0, raster.Image.Width, raster.Image.Height), raster.Size));
             else ReportUnreadable(name, path);
         }
         return new PictureLoading(this, _cache, picturesFolder, firstSet);
@@ -107,7 +112,7 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
 
     public bool Register(string picture, byte[] encoded)
     {
-        var raster = PictureDecoder.DecodeBitmap(encoded) ?? PictureDecoder.RasterizeSvg(encoded, RASTER_SCALE);
+        var raster = PictureDecoder.DecodeBitmap(encoded) ?? PictureDecoder.RasterizeSvg(encoded, ScaleOf(picture));
         if (raster is null)
         {
             DebugHelper.LogWarning($"Picture '{picture}' could not be decoded ({encoded.Length} bytes); it stays a placeholder");
@@ -145,20 +150,34 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
         DebugHelper.LogWarning($"Picture '{name}' ({path}) could not be read; drawing a placeholder");
     }
 
-    internal static (PictureRaster? Raster, bool FromCache) LoadOne(RasterCache cache, string path)
+    /// <summary>The interface scale rounded up to a half, at least 1 and at most <see cref="RASTER_SCALE"/>.</summary>
+    public static float InterfaceScaleFor(float uiScale) => Math.Clamp(MathF.Ceiling(uiScale * 2f - 0.01f) / 2f, 1f, RASTER_SCALE);
+
+    internal float ScaleOf(string name) => RasterScaleOf(name, InterfaceScale);
+
+    /// <summary>How many raster pixels a picture gets per pixel of its own size.</summary>
+    public static float RasterScaleOf(string name, float interfaceScale) => InterfaceFolders.Contains(TopFolderOf(name)) ? interfaceScale : RASTER_SCALE;
+
+    internal static (PictureRaster? Raster, bool FromCache) LoadOne(RasterCache cache, string path, float scale)
     {
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (null, false); }
-        var key = RasterCache.KeyOf(bytes, RASTER_SCALE);
+        var key = RasterCache.KeyOf(bytes, scale);
         if (cache.TryLoad(key) is { } cached) return (cached, true);
-        var raster = PictureDecoder.RasterizeSvg(bytes, RASTER_SCALE);
+        var raster = PictureDecoder.RasterizeSvg(bytes, scale);
         if (raster is not null) cache.Store(key, raster);
         return (raster, false);
     }
 
     internal static string NameOf(string folder, string path) =>
         Path.ChangeExtension(Path.GetRelativePath(folder, path), null).Replace(Path.DirectorySeparatorChar, '/');
+
+    private static string TopFolderOf(string name)
+    {
+        var slash = name.IndexOf('/');
+        return slash < 0 ? "" : name[..slash];
+    }
 
     internal static string FolderOf(string name)
     {

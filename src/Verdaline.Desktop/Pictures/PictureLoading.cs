@@ -84,9 +84,11 @@ public sealed class PictureLoading : ILoadingWork
             .ToArray();
         Volatile.Write(ref _files, Math.Max(1, files.Length));
         var rasters = new PictureRaster?[files.Length];
-        Parallel.For(0, files.Length, i =>
+        // Two cores stay free for the frame thread and the window, so the loading screen keeps its pace.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
+        Parallel.For(0, files.Length, options, i =>
         {
-            var (raster, fromCache) = PictureLibrary.LoadOne(cache, files[i].Path);
+            var (raster, fromCache) = PictureLibrary.LoadOne(cache, files[i].Path, _library.ScaleOf(files[i].Name));
             rasters[i] = raster;
             if (raster is null) _unreadable.Enqueue(files[i]);
             if (fromCache) Interlocked.Increment(ref _cached);

@@ -18,8 +18,9 @@ public sealed class HeadlessHost : GameHost
     /// <param name="pictureFolder">Folder of the SVG pictures, for their sizes; null for none.</param>
     /// <param name="http">A real client for tests that talk to a server; offline by default.</param>
     /// <param name="dispatcher">The dispatcher that real client posts its answers to.</param>
+    /// <param name="loading">Start-up work of the host that the game's loading waits for; none by default.</param>
     public HeadlessHost(string? pictureFolder = null, IHttpClient? http = null, IPreferenceStore? preferences = null, DateTime? startUtc = null,
-        FrameDispatcher? dispatcher = null)
+        FrameDispatcher? dispatcher = null, ILoadingWork? loading = null)
         : base(new DeviceSet(
             new RecordingSoundPlayer(),
             preferences ?? new MemoryPreferenceStore(),
@@ -27,7 +28,7 @@ public sealed class HeadlessHost : GameHost
             new ManualDeviceInfo(startUtc ?? new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc)),
             new RecordingNativeServices(),
             new HeadlessPictureLibrary(pictureFolder),
-            new ApproximateTextMeasurer()), dispatcher)
+            new ApproximateTextMeasurer()) { Loading = loading ?? NoLoadingWork.Instance }, dispatcher)
     {
     }
 

@@ -51,6 +51,8 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
         {
             _isUncontrolled = value;
             if (value) Node.ReceivesInput = false;
+            // The name belongs to a mat on the belt: it does not linger where a leaving mat was.
+            Name.Node.SetActive(!value);
         }
     }
 

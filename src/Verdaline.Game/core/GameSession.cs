@@ -40,6 +40,8 @@ public sealed class GameSession
     /// <summary>Every draw of the game's rules comes from here, so a seed replays a game.</summary>
     public Random Random { get; }
     public PlayerStateEvents Events { get; } = new();
+    /// <summary>The calendar clock's month and last check (<see cref="TimeManager"/>).</summary>
+    public CalendarClockState Calendar { get; } = new();
     /// <summary>True once the game scene has registered its content: the registry then stays as it is.</summary>
     public bool IsContentLocked { get; private set; }
 
@@ -91,7 +93,6 @@ public sealed class GameSession
     /// <summary>The state the managers keep outside the session is dropped with it.</summary>
     private static void EndCurrent()
     {
-        TimeManager.Clear();
         SoundManager.Clear();
         UserDataStorage.Forget();
         _current = null;

@@ -9,24 +9,22 @@ namespace Verdaline.Game.Core;
 /// </summary>
 public static class TimeManager
 {
-    private static int _currentMonth = -1;
-    private static double _lastCheckTimeStamp;
-    private static bool _isPaused;
+    private static CalendarClockState State => GameSession.Current.Calendar;
 
-    public static int CurrentMonth => _currentMonth;
+    public static int CurrentMonth => State.CurrentMonth;
 
-    public static int CurrentMonthIndex => _currentMonth - 1;
+    public static int CurrentMonthIndex => State.CurrentMonth - 1;
 
-    public static string CurrentMonthName => _currentMonth < 1 ? string.Empty : GetMonthName(_currentMonth);
+    public static string CurrentMonthName => State.CurrentMonth < 1 ? string.Empty : GetMonthName(State.CurrentMonth);
 
-    public static bool IsPaused => _isPaused;
+    public static bool IsPaused => State.IsPaused;
 
     public static SeasonEnum CurrentSeason
     {
         get
         {
             var settings = DBManager.Settings;
-            return _currentMonth >= settings.WinterStartingMonth || _currentMonth < settings.SummerStartingMonth
+            return State.CurrentMonth >= settings.WinterStartingMonth || State.CurrentMonth < settings.SummerStartingMonth
                 ? SeasonEnum.Winter
                 : SeasonEnum.Summer;
         }
@@ -48,10 +46,10 @@ public static class TimeManager
 
     public static void Init()
     {
-        _lastCheckTimeStamp = SceneTime;
-        _isPaused = false;
-        _currentMonth = UserDataManager.UserData.CurrentMonth;
-        if (_currentMonth < 1) SetCurrentMonth(DBManager.Settings.StartingMonth);
+        State.LastCheckTimeStamp = SceneTime;
+        State.IsPaused = false;
+        State.CurrentMonth = UserDataManager.UserData.CurrentMonth;
+        if (State.CurrentMonth < 1) SetCurrentMonth(DBManager.Settings.StartingMonth);
     }
 
     public static void Exit() { }
@@ -59,13 +57,13 @@ public static class TimeManager
     /// <summary>Advances the clock by the scaled time since the last update; at most one month passes, its surplus dropped.</summary>
     public static void UpdateState()
     {
-        if (_isPaused)
+        if (State.IsPaused)
         {
-            _lastCheckTimeStamp = SceneTime;
+            State.LastCheckTimeStamp = SceneTime;
             return;
         }
-        var elapsed = (float)(SceneTime - _lastCheckTimeStamp);
-        _lastCheckTimeStamp = SceneTime;
+        var elapsed = (float)(SceneTime - State.LastCheckTimeStamp);
+        State.LastCheckTimeStamp = SceneTime;
         var record = UserDataManager.UserData;
         if (record.NbSecondsSinceStartOfMonth + elapsed > MonthLength) IncrementCurrentMonth();
         else record.NbSecondsSinceStartOfMonth += elapsed;
@@ -73,7 +71,7 @@ public static class TimeManager
 
     public static void SetCurrentMonth(int monthNb)
     {
-        _currentMonth = monthNb;
+        State.CurrentMonth = monthNb;
         var record = UserDataManager.UserData;
         record.CurrentMonth = monthNb;
         record.NbSecondsSinceStartOfMonth = 0f;
@@ -82,7 +80,7 @@ public static class TimeManager
     /// <summary>The next month; a new year also restarts the yearly sorting counters.</summary>
     public static void IncrementCurrentMonth()
     {
-        var next = _currentMonth + 1;
+        var next = State.CurrentMonth + 1;
         if (next > 12)
         {
             next = 1;
@@ -102,16 +100,8 @@ public static class TimeManager
 
     public static void SetPause(bool pause)
     {
-        if (_isPaused == pause) return;
-        _isPaused = pause;
+        if (State.IsPaused == pause) return;
+        State.IsPaused = pause;
         DebugHelper.Log("Time Manager pause : " + pause);
-    }
-
-    /// <summary>Back to the state before start-up, for a clean game in tests.</summary>
-    public static void Clear()
-    {
-        _currentMonth = -1;
-        _lastCheckTimeStamp = 0;
-        _isPaused = false;
     }
 }

@@ -77,8 +77,8 @@ public static class UserDataStorage
 
     /// <summary>
     /// Reads the stored record into <paramref name="record"/>, repaired into the game's ranges; true when it holds a
-    /// game to continue (a garden with its house and workshop, the tutorial finished). A record that cannot be
-    /// read, or reads without its garden, is kept in a dated file and the fallback copy is tried; only when neither
+    /// game to continue (a garden with its house, the tutorial finished). A record that cannot be read, or reads
+    /// without its garden's buildings, is kept in a dated file and the fallback copy is tried; only when neither
     /// gives a game is the record reset to a new game. A readable save of an unfinished tutorial is kept in a
     /// file too and loaded as it is, without trying the fallback copy: such a game starts again.
     /// </summary>
@@ -89,7 +89,7 @@ public static class UserDataStorage
         var document = store.GetString(UserData.PREFERENCE_KEY);
         DebugHelper.Log("LOAD: " + document);
         var loaded = UserDataDocument.TryRead(document, out var error);
-        if (loaded is not null && HoldsAGame(loaded))
+        if (loaded is not null && HoldsAGame(loaded) && loaded.TerrainData.WorkshopInstance is not null)
         {
             Use(record, loaded, document);
             return true;
@@ -100,20 +100,24 @@ public static class UserDataStorage
             record.CopyFrom(loaded);
             return false;
         }
-        DebugHelper.LogError(loaded is null
-            ? $"The stored player record cannot be read: {error ?? "it holds no record"}"
-            : "The stored player record reads but has no garden with its house and workshop");
+        DebugHelper.LogError(loaded is null ? $"The stored player record cannot be read: {error ?? "it holds no record"}"
+            : loaded.TerrainData.HouseInstance is null ? "The stored player record reads but its garden has no house"
+            : "The stored player record reads but its garden has no workshop");
         UnreadableSaveKeeper.Keep(document, UserData.PREFERENCE_KEY);
-        if (store.HasKey(LAST_GOOD_KEY))
+        var fallback = store.HasKey(LAST_GOOD_KEY) ? store.GetString(LAST_GOOD_KEY) : null;
+        string? fallbackError = null;
+        var restored = fallback is null ? null : UserDataDocument.TryRead(fallback, out fallbackError);
+        // A whole copy first; then a game whose workshop is lost, which gets the workshop of a new game.
+        if (restored is not null && HoldsAGame(restored) && restored.TerrainData.WorkshopInstance is not null)
+            return Restore(record, restored, fallback!);
+        if (loaded is not null && HoldsAGame(loaded))
         {
-            var fallback = store.GetString(LAST_GOOD_KEY);
-            var restored = UserDataDocument.TryRead(fallback, out var fallbackError);
-            if (restored is not null && HoldsAGame(restored))
-            {
-                Use(record, restored, fallback);
-                DebugHelper.LogWarning("The player record was restored from the copy kept by the save before the last one");
-                return true;
-            }
+            Use(record, loaded, document);
+            return true;
+        }
+        if (restored is not null && HoldsAGame(restored)) return Restore(record, restored, fallback!);
+        if (fallback is not null)
+        {
             DebugHelper.LogError($"The fallback copy of the player record cannot be used either: {fallbackError ?? "it holds no game to continue"}");
             UnreadableSaveKeeper.Keep(fallback, LAST_GOOD_KEY);
         }
@@ -122,8 +126,15 @@ public static class UserDataStorage
         return false;
     }
 
-    /// <summary>A garden with its house (the workshop can be rebuilt) and the tutorial finished.</summary>
+    /// <summary>A garden with its house and the tutorial finished.</summary>
     private static bool HoldsAGame(UserData loaded) => loaded.TerrainData.HouseInstance is not null && loaded.HasFinishedTutorial;
+
+    private static bool Restore(UserData record, UserData restored, string fallback)
+    {
+        Use(record, restored, fallback);
+        DebugHelper.LogWarning("The player record was restored from the copy kept by the save before the last one");
+        return true;
+    }
 
     private static void Use(UserData record, UserData loaded, string document)
     {

@@ -287,6 +287,12 @@ public sealed class NavigationController : Component
             HideBelt();
             return true;
         }
+        // A bought item being placed is put back, as its cancel button would (none in the tutorial).
+        if (Terrain is { IsCurrentlyPositionningItem: true, CanCancelPlacing: true } terrain)
+        {
+            terrain.OnBuyedItemCancelButtonClicked();
+            return true;
+        }
         return false;
     }
 

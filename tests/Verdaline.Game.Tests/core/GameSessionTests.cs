@@ -10,7 +10,7 @@ namespace Verdaline.Game.Tests.Core;
 public sealed class GameSessionTests
 {
     [Fact]
-    public void A_second_game_sees_no_record_subscription_random_state_or_sorting_rules_of_the_first()
+    public void A_second_game_sees_no_record_subscription_random_state_calendar_or_sorting_rules_of_the_first()
     {
         var first = new BeltGame();
         var firstRecord = first.Record;
@@ -20,6 +20,8 @@ public sealed class GameSessionTests
         CollectivityConfigurationManager.ConfigurationApplied += (_, _) => heard++;
         first.Game.Session.Random.Next();
         first.Game.Session.Random.Next();
+        TimeManager.Init();
+        TimeManager.IncrementCurrentMonth();
         var stored = new CollectivityConfiguration { Version = 5 };
         stored.Serialize();
         Assert.Equal(5, CollectivityConfigurationManager.GetCollectivityConfigurationOrDefault().Version);
@@ -29,6 +31,7 @@ public sealed class GameSessionTests
 
         Assert.NotSame(firstRecord, UserDataManager.UserData);
         Assert.Equal(0f, UserDataManager.UserData.Score);
+        Assert.Equal(-1, TimeManager.CurrentMonth);
         UserDataManager.AddMoney(3f);
         CollectivityConfigurationManager.ApplyConfigurationInUse();
         Assert.Equal(0, heard);

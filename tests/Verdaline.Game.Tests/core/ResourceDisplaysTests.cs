@@ -137,7 +137,7 @@ public sealed class ResourceDisplaysTests
     public void The_test_controls_fill_a_compostable_bucket_up_to_its_capacity(bool bio, int before, int added, string line)
     {
         var screen = new ScreenFixture();
-        var controller = screen.Controllers.AddComponent(new GameController());
+        var controller = screen.Scene.GameController;
         var settings = screen.Game.Settings;
         var buckets = screen.Game.Record.BeltData.BucketsCapacities;
         buckets.Clear();
@@ -160,7 +160,7 @@ public sealed class ResourceDisplaysTests
     public void The_controllers_water_entry_warns_when_the_store_is_full()
     {
         var screen = new ScreenFixture();
-        var controller = screen.Controllers.AddComponent(new GameController());
+        var controller = screen.Scene.GameController;
         var record = screen.Game.Record;
         record.WaterVolume = record.MaxWaterVolume - 1f;
 

@@ -11,10 +11,10 @@ namespace Verdaline.Game.Tests.Core;
 /// <summary>A clean game in one call: fresh statics, a headless host with in-memory devices, a small catalogue.</summary>
 public sealed class TestGame
 {
-    public TestGame(string? dataDir = null, MemoryPreferenceStore? store = null)
+    public TestGame(string? dataDir = null, MemoryPreferenceStore? store = null, Engine.Devices.ILoadingWork? hostLoading = null)
     {
         Store = store ?? new MemoryPreferenceStore();
-        Host = new HeadlessHost(preferences: Store) { FrameDelta = 0.1f };
+        Host = new HeadlessHost(preferences: Store, loading: hostLoading) { FrameDelta = 0.1f };
         Session = GameSession.Begin(Host, dataDir, seed: 7);
         DBManager.Register(new Settings(), new CatalogueDatabases
         {

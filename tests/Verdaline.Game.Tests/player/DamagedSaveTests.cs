@@ -71,6 +71,7 @@ public sealed class DamagedSaveTests : IDisposable
     {
         "no house",
         "corrupted house element name",
+        "no workshop",
         "no terrain data",
         "empty root",
         "cut text with a lone surrogate",
@@ -80,6 +81,7 @@ public sealed class DamagedSaveTests : IDisposable
     {
         "no house" => Without(_good, "HouseInstance"),
         "corrupted house element name" => _good.Replace("HouseInstance", "HouseInstancf", StringComparison.Ordinal),
+        "no workshop" => Without(_good, "WorkshopInstance"),
         "no terrain data" => Without(_good, "TerrainData"),
         "empty root" => $"<?xml version=\"1.0\" encoding=\"utf-16\"?>\n<UserData {XSI} xsi:nil=\"true\" />",
         "cut text with a lone surrogate" => _good[..(_good.Length / 2)] + "Caf\uD800",
@@ -106,6 +108,20 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.True(UserDataManager.Save());
         Assert.Equal(_good, _game.Store.GetString(UserDataStorage.LAST_GOOD_KEY));
         Assert.Equal(5, UserDataDocument.TryRead(_game.CommittedRecord, out _)!.Level);
+    }
+
+    [Fact]
+    public void A_save_without_its_workshop_and_no_previous_save_goes_on_with_the_workshop_of_a_new_game()
+    {
+        _game.Store.SetString(UserData.PREFERENCE_KEY, Without(_good, "WorkshopInstance"));
+
+        UserDataManager.Load();
+
+        var terrain = UserDataManager.UserData.TerrainData;
+        Assert.Equal(5, UserDataManager.UserData.Level);
+        Assert.Equal((0, 14), (terrain.WorkshopInstance!.WorkshopLevelId, terrain.WorkshopInstance.InstanceId));
+        Assert.Equal([10, 11, 12], terrain.VegetableInstances.Select(v => v.InstanceId));
+        Assert.Single(KeptFiles);
     }
 
     [Fact]

@@ -62,6 +62,17 @@ public sealed class PurchaseScenarioTests
         Assert.Equal(12f, game.Record.CompostVolume);
         Assert.Empty(game.Record.TerrainData.DecorationInstances);
         Assert.Single(game.Record.TerrainData.ComposterInstances);
+        Assert.False(game.Terrain.IsPlacingItem);
+        Assert.True(game.Host.Find(MainScreen.MAIN_PANEL).ActiveSelf);
+
+        // The back key puts an item being placed back too.
+        game.OpenShop();
+        game.Buy("DecorationsList", ShopItemTypeEnum.Decoration, FLOWER_BED);
+        game.Host.PressKey(Engine.Input.Key.Escape);
+        game.Run(0.5f);
+        Assert.False(game.Terrain.IsPlacingItem);
+        Assert.Equal(95f, game.Record.Money);
+        Assert.Empty(game.Record.TerrainData.DecorationInstances);
 
         game.Record.Money = 200f;
         var workshop = game.Record.TerrainData.WorkshopInstance!;
@@ -86,6 +97,33 @@ public sealed class PurchaseScenarioTests
     }
 
     [Fact]
+    public void A_tool_goes_straight_to_the_workshop_and_the_water_collector_starts_collecting_from_now()
+    {
+        // The rain-water collector (tool 7) costs 80 and needs the workshop's level 2.
+        using var game = new ShopGame(money: 100f);
+        var workshop = game.Record.TerrainData.WorkshopInstance!;
+        workshop.WorkshopLevelId = 1;
+        game.OpenShop();
+        game.OpenTab("ToolsTab");
+
+        game.Shop.BuyTool(DBManager.ToolsDB.Get(7)!);
+        game.Run(1f);
+
+        Assert.True(workshop.HasTool(7));
+        Assert.Equal(20f, game.Record.Money);
+        Assert.InRange(game.Game.App.GameController!.WaterCollectorLastCheckedTimestamp, DateTimeHelper.UtcNowInSeconds - 2, DateTimeHelper.UtcNowInSeconds);
+        Assert.False(game.Shop.Node.ActiveSelf);
+        Assert.Contains("<int>7</int>", game.Game.Game.CommittedRecord);
+        Assert.Equal(OfferStatus.Closed(ShopTexts.TOOL_OWNED), ShopOffers.For(DBManager.ToolsDB.Get(7)!));
+
+        game.OpenShop();
+        game.Shop.BuyTool(DBManager.ToolsDB.Get(5)!);
+        game.Run(0.2f);
+        Assert.Equal(ShopTexts.NOT_ENOUGH_MONEY, game.Notifications.ErrorText!.Text);
+        Assert.False(workshop.HasTool(5));
+    }
+
+    [Fact]
     public void The_shop_opens_first_on_the_composters_then_on_the_tab_it_was_closed_on()
     {
         using var game = new ShopGame();
@@ -101,6 +139,24 @@ public sealed class PurchaseScenarioTests
         Assert.Equal(ShopTabEnum.Tools, game.Shop.SelectedTab);
         Assert.True(game.Host.Find(ShopGame.CARD + "ToolsList").ActiveSelf);
         Assert.False(game.Host.Find(ShopGame.CARD + "CompostersList").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_shop_s_row_of_cards_scrolls_by_dragging_and_with_the_wheel()
+    {
+        using var game = new ShopGame();
+        game.OpenShop();
+        game.OpenTab("DecorationsTab");
+        var list = game.Shop.TabLists[ShopTabEnum.Decorations];
+        Assert.Equal(0f, list.NormalizedPosition);
+
+        game.Host.Drag(ShopGame.CARD + "DecorationsList/Content/ShopItem Decoration 3/BuyButton", ShopGame.CARD + "DecorationsList/Content/ShopItem Decoration 0/BuyButton");
+        var dragged = list.NormalizedPosition;
+        Assert.True(dragged > 0f, "dragging the cards to the left shows the ones on the right");
+
+        game.Host.Input.Enqueue(new Engine.Input.WheelEvent(game.Host.ScreenPositionOf(list.Node), -3f));
+        game.Run(0.2f);
+        Assert.True(list.NormalizedPosition > dragged, "the wheel turned toward the user goes on to the right");
     }
 
     [Fact]

@@ -5,35 +5,22 @@ using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Ui;
 
-/// <summary>The game screen laid out on a clean headless game, with every panel slot a later screen fills stood in for.</summary>
+/// <summary>The game scene as the builder makes it on a clean headless game, the title still showing.</summary>
 public sealed class ScreenFixture
 {
     public ScreenFixture()
     {
         Game = new TerrainFixture();
-        Controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
-        var scene = new Node(VerdalineApp.GAME_SCENE_NAME);
-        Game.Host.Graph.WorldRoot.AddChild(scene);
-        scene.AddChild(Controllers);
-        GameScreen.Build(Game.Host.Graph, scene, Controllers, Game.Host.Input, () => Quits++);
-        Navigation.Panels.Register(new GamePanel(PanelIds.SHOP, Panel("ShopPanel")));
-        Navigation.Panels.Register(new GamePanel(PanelIds.ACTIONS_QUEUE, Panel("ActionsQueuePanel"), PanelLayerEnum.OverMainScreen) { HiddenAtStart = false });
+        Scene = GameSceneBuilder.Build(Game.Host, quit: () => Quits++);
+        Controllers = Scene.Controllers;
     }
 
     public TerrainFixture Game { get; }
+    public GameScene Scene { get; }
     public Node Controllers { get; }
     public int Quits { get; private set; }
-    public NavigationController Navigation => Controllers.GetComponent<NavigationController>()!;
-    public ResourceDisplays Displays => Controllers.GetComponent<ResourceDisplays>()!;
+    public NavigationController Navigation => Scene.Navigation;
+    public ResourceDisplays Displays => Scene.Displays;
 
     public void Run(double seconds) => Game.Host.Advance(seconds);
-
-    private Node Panel(string name)
-    {
-        var panel = new Node(name);
-        Game.Host.Graph.UiRoot.AddChild(panel);
-        panel.AddComponent(new Engine.UI.FadeGroup());
-        panel.SetActive(false);
-        return panel;
-    }
 }

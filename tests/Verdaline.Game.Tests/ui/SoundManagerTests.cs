@@ -8,7 +8,7 @@ using Verdaline.Game.Ui;
 namespace Verdaline.Game.Tests.Ui;
 
 [Collection(GameStatics.NAME)]
-public sealed class SoundManagerTests : IDisposable
+public sealed class SoundManagerTests
 {
     private static readonly string[] _names =
     [
@@ -19,8 +19,6 @@ public sealed class SoundManagerTests : IDisposable
     private readonly TestGame _game = new();
 
     public SoundManagerTests() => SoundManager.Init(Clips(_names));
-
-    public void Dispose() => SoundManager.Clear();
 
     private RecordingSoundPlayer Player => _game.Host.Sound;
 

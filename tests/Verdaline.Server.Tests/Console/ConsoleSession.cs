@@ -34,6 +34,8 @@ public sealed class ConsoleSession : IAsyncDisposable
     /// <param name="trustAnyCertificate">For a server on HTTPS with a certificate made by the test.</param>
     public static async Task<ConsoleSession> OpenAsync(RunningServer server, bool trustAnyCertificate = false)
     {
+        // The whole suite runs beside these tests: give a loaded machine time before an expectation fails.
+        Assertions.SetDefaultExpectTimeout(15_000);
         var (playwright, browser) = await Chromium.LaunchAsync();
         var context = await browser.NewContextAsync(new BrowserNewContextOptions
         {

@@ -11,8 +11,8 @@ namespace Verdaline.Game.Shop.View;
 public static class ShopItemViewBuilder
 {
     public const string BUY_TEXT = "Acheter";
-    private static readonly Vector2 ImagePosition = new(40f, 70f);
-    private static readonly Vector2 ImageSize = new(190f, 150f);
+    private static readonly Vector2 ImagePosition = new(55f, 68f);
+    private static readonly Vector2 ImageSize = new(160f, 124f);
 
     public static ShopItemView Build(ShopItemTypeEnum type, Node content)
     {
@@ -32,25 +32,25 @@ public static class ShopItemViewBuilder
 
         if (view is VegetableShopItemController vegetable)
         {
-            ScreenWidgets.Icon(item, "DateIcon", "ui/icon-calendar", new Vector2(16f, 228f), 28f);
-            vegetable.DieDateText = ScreenWidgets.Text(item, "DieDateText", "", new Vector2(48f, 228f), new Vector2(size.X - 56f, 28f), 20f, TextAlignment.Left, FontFace.Body);
-            vegetable.NeedsSubPanel = new Node("NeedsSubPanel") { LocalPosition = new Vector2(20f, 262f) };
+            vegetable.DieDateIcon = ScreenWidgets.Icon(item, "DateIcon", "ui/icon-calendar", new Vector2(16f, 200f), 28f).Node;
+            vegetable.DieDateText = ScreenWidgets.Text(item, "DieDateText", "", new Vector2(48f, 200f), new Vector2(size.X - 56f, 28f), 20f, TextAlignment.Left, FontFace.Body);
+            vegetable.NeedsSubPanel = new Node("NeedsSubPanel") { LocalPosition = new Vector2(20f, 248f) };
             item.AddChild(vegetable.NeedsSubPanel);
-            vegetable.ProductionsSubPanel = new Node("ProductionsSubPanel") { LocalPosition = new Vector2(150f, 262f) };
+            vegetable.ProductionsSubPanel = new Node("ProductionsSubPanel") { LocalPosition = new Vector2(150f, 248f) };
             item.AddChild(vegetable.ProductionsSubPanel);
         }
         else
         {
-            view.Description = ScreenWidgets.Text(item, "Description", "", new Vector2(12f, 224f), new Vector2(size.X - 24f, 74f), 20f, TextAlignment.Center, FontFace.Body);
+            view.Description = ScreenWidgets.Text(item, "Description", "", new Vector2(10f, 196f), new Vector2(size.X - 20f, 108f), 18f, TextAlignment.Center, FontFace.Body);
         }
         if (view is ComposterShopItemController composter)
         {
-            ScreenWidgets.Text(item, "MaxVolumeLabel", "Contenance :", new Vector2(20f, 298f), new Vector2(140f, 24f), 20f, TextAlignment.Left, FontFace.Body);
-            composter.MaxVolumeValue = ScreenWidgets.Text(item, "MaxVolumeValue", "", new Vector2(164f, 298f), new Vector2(90f, 24f), 20f, TextAlignment.Left);
+            ScreenWidgets.Text(item, "MaxVolumeLabel", "Contenance :", new Vector2(20f, 306f), new Vector2(140f, 24f), 20f, TextAlignment.Left, FontFace.Body);
+            composter.MaxVolumeValue = ScreenWidgets.Text(item, "MaxVolumeValue", "", new Vector2(164f, 306f), new Vector2(90f, 24f), 20f, TextAlignment.Left);
         }
         if (view is not ToolShopItemController)
         {
-            var group = new Node("MaxAllowed") { LocalPosition = new Vector2(20f, 322f) };
+            var group = new Node("MaxAllowed") { LocalPosition = new Vector2(20f, 330f) };
             item.AddChild(group);
             ScreenWidgets.Text(group, "InGarden", "Au jardin :", Vector2.Zero, new Vector2(130f, 24f), 20f, TextAlignment.Left, FontFace.Body);
             view.NbBought = ScreenWidgets.Text(group, "NbBought", "0", new Vector2(120f, 0f), new Vector2(40f, 24f), 20f, TextAlignment.Right);
@@ -58,10 +58,10 @@ public static class ShopItemViewBuilder
             view.NbMax = ScreenWidgets.Text(group, "NbMax", "0", new Vector2(184f, 0f), new Vector2(40f, 24f), 20f, TextAlignment.Left);
             view.MaxAllowed = group;
         }
-        view.StatusText = ScreenWidgets.Text(item, "StatusText", "", new Vector2(8f, 346f), new Vector2(size.X - 16f, 30f), 20f);
+        view.StatusText = ScreenWidgets.Text(item, "StatusText", "", new Vector2(8f, 354f), new Vector2(size.X - 16f, 30f), 20f);
         view.StatusText.TextColor = ScreenWidgets.Alert;
 
-        var button = ScreenWidgets.TextButton(item, "BuyButton", BUY_TEXT, new Vector2(20f, 384f), new Vector2(size.X - 40f, 70f));
+        var button = ScreenWidgets.TextButton(item, "BuyButton", BUY_TEXT, new Vector2(20f, 390f), new Vector2(size.X - 40f, 70f));
         var label = button.Node.Find("Label")!;
         label.LocalPosition = new Vector2(0f, -14f);
         var withCompost = view is VegetableShopItemController;

@@ -21,7 +21,8 @@ public static class UpgradePanelsBuilder
     public static ImproveController BuildImprove(Node uiRoot, Node controllers, NavigationController navigation, TerrainController terrain,
         NotificationController? notifications, ShopController shop)
     {
-        var (panel, card, title, icons, first, second) = Frame(uiRoot, controllers, navigation, ImproveController.NODE_NAME);
+        // The icon row sits in the room the five line breaks leave after the first text's third line.
+        var (panel, card, title, icons, first, second) = Frame(uiRoot, controllers, navigation, ImproveController.NODE_NAME, 134f);
         var improve = panel.AddComponent(new ImproveController
         {
             Title = title, ElementsPanel = icons, FirstText = first, SecondText = second, IconFactory = Icon, FlareFactory = Flare, MainCanvas = uiRoot,
@@ -45,14 +46,15 @@ public static class UpgradePanelsBuilder
 
     public static InfoController BuildInfo(Node uiRoot, Node controllers, NavigationController navigation)
     {
-        var (panel, _, title, icons, first, second) = Frame(uiRoot, controllers, navigation, InfoController.NODE_NAME);
+        var (panel, _, title, icons, first, second) = Frame(uiRoot, controllers, navigation, InfoController.NODE_NAME, 168f);
         var info = panel.AddComponent(new InfoController { Title = title, ElementsPanel = icons, FirstText = first, SecondText = second, IconFactory = Icon });
         navigation.Panels.Register(new GamePanel(PanelIds.INFO, panel));
         return info;
     }
 
     /// <summary>The card with its ribbon title, close button, first text (room left in it for the icon row), icons and second text.</summary>
-    private static (Node Panel, Node Card, Label Title, Node Icons, Label First, Label Second) Frame(Node uiRoot, Node controllers, NavigationController navigation, string name)
+    private static (Node Panel, Node Card, Label Title, Node Icons, Label First, Label Second) Frame(Node uiRoot, Node controllers, NavigationController navigation, string name,
+        float iconsY)
     {
         var panel = new Node(name);
         panel.SetActive(false);
@@ -73,24 +75,18 @@ public static class UpgradePanelsBuilder
             navigation.OnHideCurrentPanel();
         }, "ui/icon-close");
         var first = ScreenWidgets.Text(card, "FirstText", "", new Vector2(50f, 60f), new Vector2(CardSize.X - 100f, 330f), 22f, TextAlignment.Left, FontFace.Body);
-        var icons = new Node("ElementsPanel") { LocalPosition = new Vector2(70f, 176f) };
+        first.Visual.VerticalAlignment = 0f;
+        var icons = new Node("ElementsPanel") { LocalPosition = new Vector2(50f, iconsY) };
         card.AddChild(icons);
         icons.AddComponent(new HorizontalLayout { Spacing = 12f });
         var second = ScreenWidgets.Text(card, "SecondText", "", new Vector2(50f, 394f), new Vector2(CardSize.X - 100f, 96f), 22f, TextAlignment.Left, FontFace.Body);
         second.TextColor = ScreenWidgets.Leaf;
+        second.Visual.VerticalAlignment = 0f;
         panel.AddComponent(new CanvasPanelDisplayer { Controllers = controllers });
         return (panel, card, title, icons, first, second);
     }
 
-    private static Node Icon(Node row, string picture)
-    {
-        var icon = new Node("Icon");
-        row.AddChild(icon);
-        icon.AddComponent(new Image()).Size = new Vector2(ICON_SIZE);
-        ScreenWidgets.Icon(icon, "Picture", picture, Vector2.Zero, ICON_SIZE);
-        icon.GetComponent<Image>()!.Color = Color.White with { A = 0f };
-        return icon;
-    }
+    private static Node Icon(Node row, string picture) => ScreenWidgets.Icon(row, "Icon", picture, Vector2.Zero, ICON_SIZE).Node;
 
     /// <summary>The slow white light of an upgrade, over the whole screen.</summary>
     private static Node Flare(Node canvas)

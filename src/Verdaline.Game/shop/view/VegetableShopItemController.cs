@@ -19,6 +19,7 @@ public sealed class VegetableShopItemController : ShopItemView
     public Label? CostCompostText { get; set; }
     public Node? CompostImage { get; set; }
     public Label? DieDateText { get; set; }
+    public Node? DieDateIcon { get; set; }
     public Node? NeedsSubPanel { get; set; }
     public Node? ProductionsSubPanel { get; set; }
 
@@ -32,7 +33,9 @@ public sealed class VegetableShopItemController : ShopItemView
         Shop = shop;
         var sprites = vegetable.IsoObject.SpritesIso;
         if (CostCompostText is not null) CostCompostText.Text = vegetable.CostInCompost.ToString(CultureInfo.InvariantCulture);
-        if (DieDateText is not null) DieDateText.Text = DataHelper.FormatVegetableLivingDates(vegetable.MonthOfBirth, vegetable.MonthOfDeath) ?? "";
+        var dates = DataHelper.FormatVegetableLivingDates(vegetable.MonthOfBirth, vegetable.MonthOfDeath);
+        if (DieDateText is not null) DieDateText.Text = dates ?? "";
+        DieDateIcon?.SetActive(dates is not null);
         FillCommon(vegetable.Name, null, sprites.Count > 0 ? sprites[0] : null, ShopOffers.CountAndCap(vegetable), vegetable.CostInMoney, ShopOffers.For(vegetable));
         FillIcons(NeedsSubPanel, (vegetable.Needs ?? []).OrderByDescending(n => n.NeedTypeId).Select(n => DBManager.NeedTypesDB?.Get(n.NeedTypeId)?.SpriteFilled));
         FillIcons(ProductionsSubPanel, (vegetable.Productions ?? []).Select(p => DBManager.ProductionTypesDB?.Get(p.ProductionTypeId)?.SpriteFilled));

@@ -28,7 +28,7 @@ public sealed partial class TerrainController
     public const float PLACING_ZOOM = 0.25f;
     public const float PLACING_ZOOM_DURATION = 0.1f;
     /// <summary>World size of the confirm and cancel buttons: a finger's width at the placing zoom.</summary>
-    public const float PLACING_BUTTON_SIZE = 1.3f;
+    public const float PLACING_BUTTON_SIZE = 1.6f;
     public const int PLACING_SORTING_ORDER = 30000;
     public static readonly Color FreeColor = new(0f, 1f, 0f, 1f);
     public static readonly Color TakenColor = new(1f, 0f, 0f, 1f);
@@ -54,6 +54,9 @@ public sealed partial class TerrainController
     public bool IsCurrentlyPositionningItem => _shopItemBought.State == ShopItemStateEnum.Positionning;
 
     public ShopItemController? PlacingItem => _placingItem;
+
+    /// <summary>The tutorial's placement has no cancel.</summary>
+    public bool CanCancelPlacing => !_placingIsTutorial;
 
     public TileCoordinates? PlacingCoordinates => _shopItemBought.Coordinates;
 
@@ -82,14 +85,15 @@ public sealed partial class TerrainController
                     LocalPosition = TileGeometry.TileToWorld(px, py, false),
                     Visual = new SpriteVisual(PREVIEW_TILE_PICTURE),
                     SortingLayer = SortingLayers.Foreground,
-                    SortingOrder = PLACING_SORTING_ORDER,
+                    // Over the item's picture, which would hide its own footprint.
+                    SortingOrder = PLACING_SORTING_ORDER + 2,
                 };
                 grounds.AddChild(tile);
             }
         var item = ItemSprite(shopItemBought);
         if (item is not null) view.AddChild(item);
-        var confirm = PlacingButton(view, CONFIRM_BUTTON, "ui/icon-ok", new Vector2(0.75f, 0.2f));
-        var cancel = PlacingButton(view, CANCEL_BUTTON, "ui/icon-wrong", new Vector2(-0.75f - PLACING_BUTTON_SIZE, 0.2f));
+        var confirm = PlacingButton(view, CONFIRM_BUTTON, "ui/icon-ok", new Vector2(0.8f, 0.2f));
+        var cancel = PlacingButton(view, CANCEL_BUTTON, "ui/icon-wrong", new Vector2(-0.8f - PLACING_BUTTON_SIZE, 0.2f));
         view.HitBox = ItemBox(size);
         _placingItem = view.AddComponent(new ShopItemController { Grounds = grounds, Item = item, ConfirmButton = confirm, CancelButton = cancel });
         _placingItem.Setup(this, isTutorial);
@@ -121,7 +125,7 @@ public sealed partial class TerrainController
 
     public void OnBuyedItemCancelButtonClicked()
     {
-        if (!IsCurrentlyPositionningItem) return;
+        if (!IsCurrentlyPositionningItem || !CanCancelPlacing) return;
         EndPlacing(ShopItemStateEnum.Cancelled);
     }
 
@@ -236,7 +240,7 @@ public sealed partial class TerrainController
             LocalPosition = at,
             Visual = new SpriteVisual(picture) { Size = new Vector2(PLACING_BUTTON_SIZE), Pivot = Vector2.Zero },
             SortingLayer = SortingLayers.Foreground,
-            SortingOrder = PLACING_SORTING_ORDER + 2,
+            SortingOrder = PLACING_SORTING_ORDER + 3,
             HitBox = new RectF(0f, 0f, PLACING_BUTTON_SIZE, PLACING_BUTTON_SIZE),
             AcceptedGestures = Engine.Scene.Gestures.Tap | Engine.Scene.Gestures.Pointer,
         };
