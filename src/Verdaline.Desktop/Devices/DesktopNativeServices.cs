@@ -6,44 +6,52 @@ using Verdaline.Engine.Diagnostics;
 namespace Verdaline.Desktop.Devices;
 
 /// <summary>
-/// Native services on a desktop: no game services; sharing and mail go through the system's browser and
-/// mail program, opened with the address as a single argument (never through a shell).
+/// Native services on a desktop: game services kept on this computer (signed out until the player signs in), no
+/// social networks, the system's clipboard, and the browser and mail program opened with the address as a single
+/// argument (never through a shell).
 /// </summary>
 public sealed class DesktopNativeServices : INativeServices
 {
-    public const string NoGameServices = "Aucun service de jeu n'est disponible sur cet ordinateur.";
-
     private static readonly string[] AllowedSchemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto];
 
     private readonly string _opener;
+    private readonly Func<string, bool> _clipboard;
 
     /// <param name="opener">The program that opens an address (xdg-open, open or explorer by default).</param>
-    public DesktopNativeServices(string? opener = null) =>
+    /// <param name="clipboard">Puts a text on the clipboard; the window's own by default.</param>
+    public DesktopNativeServices(string? opener = null, Func<string, bool>? clipboard = null)
+    {
         _opener = opener ?? (OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open");
-
-    public bool IsSignedIn => false;
-
-    public bool CanShare => true;
-
-    public void SignIn(Action<bool, string?> done) => done(false, NoGameServices);
-
-    public void SignOut(Action<bool, string?> done) => done(false, NoGameServices);
-
-    public void ReportAchievement(string achievementId, double percent, Action<bool> done)
-    {
-        DebugHelper.Log($"Achievement {achievementId} at {percent}% not reported: no game services on this computer.");
-        done(false);
+        _clipboard = clipboard ?? SdlClipboard.SetText;
     }
 
-    public void ShowAchievements() => DebugHelper.Log("No achievements screen: no game services on this computer.");
+    /// <summary>The game services of this computer.</summary>
+    public LocalGameServices GameServices { get; } = new();
 
-    public void Share(string text, string url)
-    {
-        DebugHelper.Log($"Sharing \"{text}\" through {url}");
-        OpenUrl(url);
-    }
+    public bool IsSignedIn => GameServices.IsSignedIn;
+
+    public bool CanShare => false;
+
+    public void SignIn(Action<bool, string?> done) => GameServices.SignIn(done);
+
+    public void SignOut(Action<bool, string?> done) => GameServices.SignOut(done);
+
+    public void ReportAchievement(string achievementId, double percent, Action<bool, string?> done) =>
+        GameServices.ReportAchievement(achievementId, percent, done);
+
+    public void ShowAchievements(Action<string?> closed) => GameServices.ShowAchievements(closed);
+
+    public void Share(string text, string url) =>
+        DebugHelper.LogWarning($"No social network on this computer: \"{text}\" {url} not posted.");
 
     public void ComposeMail(string to, string subject, string body) => OpenUrl(MailtoAddress.Compose(to, subject, body));
+
+    public bool CopyToClipboard(string text)
+    {
+        if (_clipboard(text)) return true;
+        DebugHelper.LogWarning("The text could not be put on the clipboard.");
+        return false;
+    }
 
     public bool OpenUrl(string url)
     {

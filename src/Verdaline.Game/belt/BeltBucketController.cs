@@ -203,7 +203,7 @@ public sealed class BeltBucketController : Component
         if (verdict is DropVerdictEnum.CompostableBad or DropVerdictEnum.Bad)
         {
             SoundManager.PlayErrorSound();
-            UserDataManager.UserData.GoodSorting = 0;
+            AchievementsManager.Instance.ResetGoodSorting();
         }
         belt.ReportVolume(bucket.BucketId, bucket.CurrentVolume);
     }

@@ -28,7 +28,7 @@ public sealed class BeltScreenServices : IBeltServices
 
     public bool AddEmptyBucketAction(int bucketId) => Game?.AddEmptyBucketAction(bucketId) ?? false;
 
-    public void IncreaseGoodSorting() => UserDataManager.UserData.GoodSorting++;
+    public void IncreaseGoodSorting() => AchievementsManager.Instance.IncreaseGoodSorting();
 
     public void HideBelt(bool enableTouchAfter, bool checkForQuickHelpMessage) => Navigation?.HideBelt(enableTouchAfter, checkForQuickHelpMessage);
 

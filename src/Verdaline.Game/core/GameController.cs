@@ -1,3 +1,4 @@
+using Verdaline.Game.Ui;
 using System.Collections;
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Routines;
@@ -77,6 +78,7 @@ public partial class GameController : Component, IGameLoopWork
     {
         if (_userData is null) return;
         GardenCycle.UpdateComposters(_userData.TerrainData);
+        AchievementsManager.Instance.ValidateGoodProduction();
         GardenCycle.UpdateVegetables(_userData.TerrainData);
         _userData.ActionsQueue?.UpdateState();
     }

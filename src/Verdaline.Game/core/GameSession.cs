@@ -26,6 +26,7 @@ public sealed class GameSession
         DataDir = dataDir;
         Seed = seed;
         Random = new Random(seed);
+        Achievements = new AchievementsManager(this);
     }
 
     /// <summary>The session the static managers read; a placeholder without devices until the host begins one.</summary>
@@ -40,6 +41,8 @@ public sealed class GameSession
     /// <summary>Every draw of the game's rules comes from here, so a seed replays a game.</summary>
     public Random Random { get; }
     public PlayerStateEvents Events { get; } = new();
+    /// <summary>Grants this game's achievements, listening to its events from the start.</summary>
+    public AchievementsManager Achievements { get; }
     /// <summary>The calendar clock's month and last check (<see cref="TimeManager"/>).</summary>
     public CalendarClockState Calendar { get; } = new();
     /// <summary>True once the game scene has registered its content: the registry then stays as it is.</summary>

@@ -1,3 +1,4 @@
+using Verdaline.Game.Ui;
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Game.Player;
 
@@ -84,9 +85,8 @@ public static class TimeManager
         if (next > 12)
         {
             next = 1;
-            var record = UserDataManager.UserData;
-            record.BioWastByYear = 0;
-            record.DryBioWastByYear = 0;
+            AchievementsManager.Instance.ResetBioWastByYear();
+            AchievementsManager.Instance.ResetDryBioWastByYear();
         }
         SetCurrentMonth(next);
     }

@@ -7,8 +7,6 @@ namespace Verdaline.Game.Player;
 /// <summary>Whether the shop sells a vegetable now: the player's climate and the calendar's month.</summary>
 public static partial class DataHelper
 {
-    public static int GetMaxMonthToBuy(int monthOfDeath) => BuyingSeason.MaxMonthToBuy(monthOfDeath);
-
     public static bool CanVegetableBeBoughtThisMonth(Vegetable? vegetable) =>
         vegetable is not null && GrowsInPlayerClimate(vegetable) && BuyingSeason.Allows(vegetable, TimeManager.CurrentMonth);
 

@@ -19,8 +19,6 @@ public sealed partial class ShopController
     private ShopItemBought _shopItemBought;
     private Action? _tutorialNextStep;
 
-    public bool IsTutorial => _isTutorial;
-
     /// <summary>The purchase being placed, or the last one.</summary>
     public ShopItemBought ShopItemBought => _shopItemBought;
 

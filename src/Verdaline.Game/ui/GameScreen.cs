@@ -36,6 +36,8 @@ public static class GameScreen
         shop.Notifications = improve.Notifications = displays.Notifications;
         terrain.MainPanel = navigation.Panels.Node(PanelIds.MAIN);
         terrain.ShowError = text => displays.Notifications?.DisplayError(text, true, Shop.ShopController.ERROR_DURATION, false);
+        var settings = SettingsPanels.Build(ui, controllers, navigation, displays.Notifications);
+        NewAchievementAnnouncer.Follow(navigation, settings.NewAchievement);
         MainButtonBindings.Bind(navigation, displays.Notifications);
         displays.PointsAnimationsPanel = OverlayPanels.Points(ui).Node;
         var panels = navigation.Panels;

@@ -4,16 +4,14 @@ using Verdaline.Engine.UI;
 namespace Verdaline.Game.Ui;
 
 /// <summary>
-/// The shop, achievements, help and settings buttons: each opens its panel, and while a panel is not
-/// there yet, a short notification says what it will hold, so a tap never does nothing.
+/// The shop, achievements, help and settings buttons: each opens its panel; while the shop or help panel is
+/// not there, a short notification says what it will hold, so a tap never does nothing.
 /// </summary>
 public static class MainButtonBindings
 {
     public const float NOTICE_DURATION = 3f;
     public const string SHOP_SOON = "La boutique ouvre bientôt : outils, graines et composteurs !";
-    public const string ACHIEVEMENTS_SOON = "Tes trophées arrivent bientôt : chaque exploit y sera gardé.";
     public const string HELP_SOON = "L'aide arrive bientôt : les règles du tri et du compost.";
-    public const string SETTINGS_SOON = "Les réglages arrivent bientôt : le son, la musique, ta commune.";
 
     public static void Bind(NavigationController navigation, NotificationController? notifications)
     {
@@ -27,12 +25,8 @@ public static class MainButtonBindings
         if (navigation.Buttons is not { } buttons) return;
         OnClick(buttons.ShopButton, () => OpenOrNotice(PanelIds.SHOP, SHOP_SOON));
         OnClick(buttons.HelpButton, () => OpenOrNotice(PanelIds.HELP, HELP_SOON));
-        OnClick(buttons.SettingsButton, () => OpenOrNotice(PanelIds.SETTINGS, SETTINGS_SOON));
-        OnClick(buttons.AchivementButton, () =>
-        {
-            if (navigation.Graph.Devices.Native.IsSignedIn) navigation.DisplayAchivementPannel();
-            else Notice(ACHIEVEMENTS_SOON);
-        });
+        OnClick(buttons.SettingsButton, () => navigation.OpenPanel(PanelIds.SETTINGS));
+        OnClick(buttons.AchivementButton, () => navigation.OpenPanel(PanelIds.ACHIEVEMENT));
     }
 
     private static void OnClick(Node button, Action action)

@@ -223,7 +223,12 @@ public sealed class NavigationController : Component
     public void DisplayAchivementPannel()
     {
         var native = Graph.Devices.Native;
-        if (native.IsSignedIn) native.ShowAchievements();
+        if (native.IsSignedIn) native.ShowAchievements(LogClosingError);
+    }
+
+    private static void LogClosingError(string? error)
+    {
+        if (!string.IsNullOrEmpty(error)) DebugHelper.LogError("Error= " + error + ".");
     }
 
     /// <summary>The player is back on the bare garden: a waiting interruption may take its turn.</summary>

@@ -24,4 +24,5 @@ public static class PanelIds
     public const string ACHIEVEMENT = "AchivementPanel";
     public const string SURVEY = "SurveyPanel";
     public const string COLLECTIVITY_NOTIFICATION = "CollectivityNotificationPanel";
+    public const string SHARE = "SharePanel";
 }

@@ -1,4 +1,5 @@
 using Verdaline.Desktop.Devices;
+using Verdaline.Engine.Devices;
 using Verdaline.Engine.Diagnostics;
 
 namespace Verdaline.Desktop.Tests.Devices;
@@ -73,18 +74,37 @@ public sealed class DesktopNativeServicesTests : IDisposable
     }
 
     [Fact]
-    public void Game_services_are_absent_and_say_so_in_french()
+    public void Game_services_start_signed_out_and_keep_only_what_a_signed_in_player_reports()
     {
         var answers = new List<(bool, string?)>();
-        _services.SignIn((ok, error) => answers.Add((ok, error)));
-        _services.SignOut((ok, error) => answers.Add((ok, error)));
-        bool? reported = null;
-        _services.ReportAchievement("first-compost", 100, ok => reported = ok);
-
-        Assert.Equal([(false, DesktopNativeServices.NoGameServices), (false, DesktopNativeServices.NoGameServices)], answers);
-        Assert.Equal("Aucun service de jeu n'est disponible sur cet ordinateur.", DesktopNativeServices.NoGameServices);
-        Assert.False(reported);
         Assert.False(_services.IsSignedIn);
+
+        _services.ReportAchievement("1", 100, (ok, error) => answers.Add((ok, error)));
+        _services.SignIn((ok, error) => answers.Add((ok, error)));
+        _services.ReportAchievement("2", 100, (ok, error) => answers.Add((ok, error)));
+        _services.SignOut((ok, error) => answers.Add((ok, error)));
+        _services.ReportAchievement("3", 100, (ok, error) => answers.Add((ok, error)));
+
+        Assert.Equal([(false, LocalGameServices.SIGNED_OUT_ERROR), (true, null), (true, null), (true, null), (false, LocalGameServices.SIGNED_OUT_ERROR)], answers);
+        Assert.Equal(new Dictionary<string, double> { ["2"] = 100 }, _services.GameServices.Reported);
+        Assert.False(_services.IsSignedIn);
+    }
+
+    [Fact]
+    public void A_desktop_posts_to_no_social_network_and_copies_to_its_clipboard()
+    {
+        var clipboard = new List<string>();
+        var services = new DesktopNativeServices(OpenerPath, text =>
+        {
+            clipboard.Add(text);
+            return clipboard.Count == 1;
+        });
+
+        Assert.False(services.CanShare);
+        Assert.True(services.CopyToClipboard("Verdaline\nhttps://verdaline.example.org"));
+        Assert.False(services.CopyToClipboard("encore"));
+        Assert.Equal(["Verdaline\nhttps://verdaline.example.org", "encore"], clipboard);
+        Assert.Single(_log.Lines(LogLevel.Warning, "clipboard"));
     }
 
     private async Task<string[]> OpenerArguments()

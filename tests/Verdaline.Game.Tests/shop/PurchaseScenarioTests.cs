@@ -124,6 +124,21 @@ public sealed class PurchaseScenarioTests
     }
 
     [Fact]
+    public void A_change_the_shop_does_not_hear_of_reaches_the_badge_through_the_game_controller()
+    {
+        using var game = new ShopGame();
+        var before = game.Shop.NbBuyableItems;
+        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Badge.NumberText!.Text);
+        // A flower bed given, not bought: the room left under its cap shrinks by one.
+        game.Record.TerrainData.DecorationInstances.Add(new DecorationInstance(FLOWER_BED, new TileCoordinates(3, 3)));
+
+        game.Game.App.GameController!.UpdateShop();
+
+        Assert.Equal((before - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Badge.NumberText.Text);
+        Assert.Equal(ShopTexts.AVAILABLE_MANY, game.Badge.CaptionText!.Text);
+    }
+
+    [Fact]
     public void The_shop_opens_first_on_the_composters_then_on_the_tab_it_was_closed_on()
     {
         using var game = new ShopGame();

@@ -8,9 +8,7 @@ public sealed class MainButtonsTests
 {
     public static TheoryData<string, string> WaitingButtons => new()
     {
-        { "AchivementButton", "Tes trophées arrivent bientôt : chaque exploit y sera gardé." },
         { "HelpButton", "L'aide arrive bientôt : les règles du tri et du compost." },
-        { "SettingsButton", "Les réglages arrivent bientôt : le son, la musique, ta commune." },
     };
 
     [Theory]
@@ -34,29 +32,20 @@ public sealed class MainButtonsTests
         Assert.Equal(0f, notifications.Group.Alpha, 2);
     }
 
-    [Fact]
-    public void The_trophies_of_a_signed_in_player_are_the_platform_s_own()
-    {
-        using var game = new PlayedGame();
-        Assert.True(game.Host.Native.IsSignedIn);
-
-        game.Host.Click("AchivementButton");
-
-        Assert.Contains("ShowAchievements", game.Host.Native.Calls);
-        Assert.Equal("", game.Host.Find(OverlayPanels.NOTIFICATION_PANEL).GetComponent<NotificationController>()!.Text!.Text);
-    }
-
-    [Fact]
-    public void A_button_whose_panel_is_there_opens_it_without_a_notice()
+    [Theory]
+    [InlineData("ShopButton", PanelIds.SHOP)]
+    [InlineData("AchivementButton", PanelIds.ACHIEVEMENT)]
+    [InlineData("SettingsButton", PanelIds.SETTINGS)]
+    public void A_button_whose_panel_is_there_opens_it_without_a_notice(string button, string panel)
     {
         var screen = new ScreenFixture();
         screen.Run(3.0);
 
-        screen.Game.Host.Click("ShopButton");
+        screen.Game.Host.Click(button);
         screen.Run(1.0);
 
-        Assert.Same(screen.Navigation.Panels.Node(PanelIds.SHOP), screen.Navigation.CurrentPanel);
-        Assert.True(screen.Navigation.Panels.Node(PanelIds.SHOP)!.ActiveSelf);
+        Assert.Same(screen.Navigation.Panels.Node(panel), screen.Navigation.CurrentPanel);
+        Assert.True(screen.Navigation.Panels.Node(panel)!.ActiveSelf);
         Assert.Equal("", screen.Game.Host.Find(OverlayPanels.NOTIFICATION_PANEL).GetComponent<NotificationController>()!.Text!.Text);
     }
 }

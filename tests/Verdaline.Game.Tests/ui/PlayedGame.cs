@@ -9,11 +9,12 @@ public sealed class PlayedGame : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("verdaline-played-").FullName;
 
-    public PlayedGame(float screenWidth = 1280f, float screenHeight = 720f, float startSeconds = 4f)
+    /// <param name="store">The preference store to start from (a game saved earlier); a new one when null.</param>
+    public PlayedGame(float screenWidth = 1280f, float screenHeight = 720f, float startSeconds = 4f, Engine.Hosting.Headless.MemoryPreferenceStore? store = null)
     {
         // The sounds are made once per process on another thread; waiting here keeps the frames deterministic.
         SoundCache.Load(Path.Combine(TestPaths.ContentDir, LoadingScreen.SOUNDS_FOLDER)).GetAwaiter().GetResult();
-        Game = new TestGame(_dataDir);
+        Game = new TestGame(_dataDir, store);
         Host.Graph.Camera.ScreenSize = new System.Numerics.Vector2(screenWidth, screenHeight);
         App = new VerdalineApp(new GameStartOptions(TestPaths.ContentDir, _dataDir, null));
         Host.Run(App);

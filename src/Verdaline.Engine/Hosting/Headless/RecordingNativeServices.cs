@@ -2,7 +2,7 @@ using Verdaline.Engine.Devices;
 
 namespace Verdaline.Engine.Hosting.Headless;
 
-/// <summary>Native services that succeed (or fail when told) and remember what was asked.</summary>
+/// <summary>Native services that succeed (or fail when told) and remember what was asked; the player starts signed out.</summary>
 public sealed class RecordingNativeServices : INativeServices
 {
     private readonly List<string> _calls = new();
@@ -12,7 +12,11 @@ public sealed class RecordingNativeServices : INativeServices
     public bool SignInSucceeds { get; set; } = true;
     public bool IsSignedIn { get; private set; }
     public bool CanShare { get; set; } = true;
+    /// <summary>False: a signed-in player's reports fail as a lost connection would.</summary>
+    public bool ReportSucceeds { get; set; } = true;
     public Dictionary<string, double> Achievements { get; } = new();
+    /// <summary>The last text put on the clipboard.</summary>
+    public string? Clipboard { get; private set; }
 
     public void SignIn(Action<bool, string?> done)
     {
@@ -28,18 +32,30 @@ public sealed class RecordingNativeServices : INativeServices
         done(true, null);
     }
 
-    public void ReportAchievement(string achievementId, double percent, Action<bool> done)
+    public void ReportAchievement(string achievementId, double percent, Action<bool, string?> done)
     {
         _calls.Add($"ReportAchievement: {achievementId} {percent.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-        if (IsSignedIn) Achievements[achievementId] = percent;
-        done(IsSignedIn);
+        var reported = IsSignedIn && ReportSucceeds;
+        if (reported) Achievements[achievementId] = percent;
+        done(reported, reported ? null : IsSignedIn ? "Connexion perdue" : "Non connecté");
     }
 
-    public void ShowAchievements() => _calls.Add("ShowAchievements");
+    public void ShowAchievements(Action<string?> closed)
+    {
+        _calls.Add("ShowAchievements");
+        closed(null);
+    }
 
     public void Share(string text, string url) => _calls.Add($"Share: {text} {url}");
 
-    public void ComposeMail(string to, string subject, string body) => _calls.Add($"ComposeMail: {to} {subject}");
+    public void ComposeMail(string to, string subject, string body) => _calls.Add($"ComposeMail: {to} {subject} {body}");
+
+    public bool CopyToClipboard(string text)
+    {
+        _calls.Add($"CopyToClipboard: {text}");
+        Clipboard = text;
+        return true;
+    }
 
     public bool OpenUrl(string url)
     {

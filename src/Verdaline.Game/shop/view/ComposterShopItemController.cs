@@ -10,8 +10,6 @@ public sealed class ComposterShopItemController : ShopItemView
 
     public Label? MaxVolumeValue { get; set; }
 
-    public Composter? Composter => _composter;
-
     public override int RecordId => _composter?.Id ?? -1;
 
     public void FillData(Composter composter, ShopController? shop)

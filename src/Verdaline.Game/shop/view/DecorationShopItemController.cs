@@ -6,8 +6,6 @@ public sealed class DecorationShopItemController : ShopItemView
 {
     private Decoration? _deco;
 
-    public Decoration? Decoration => _deco;
-
     public override int RecordId => _deco?.Id ?? -1;
 
     public void FillData(Decoration decoration, ShopController? shop)

@@ -16,7 +16,6 @@ public static class ShopPanelBuilder
     public static readonly Vector2 ItemSize = new(270f, 470f);
     private static readonly Vector2 CardPosition = new(40f, 24f);
     private static readonly Vector2 CardSize = new(1200f, 672f);
-    private static readonly Vector2 ImageSize = new(190f, 150f);
     private static readonly Color Dim = new(0.1f, 0.15f, 0.05f, 0.45f);
 
     private static readonly (ShopTabEnum Tab, string Name, string Text)[] Tabs =

@@ -6,8 +6,6 @@ public sealed class ToolShopItemController : ShopItemView
 {
     private Tool? _tool;
 
-    public Tool? Tool => _tool;
-
     public override int RecordId => _tool?.Id ?? -1;
 
     public void FillData(Tool tool, ShopController? shop)

@@ -187,7 +187,6 @@ public sealed class VegetableTileController : Component, Actions.IVegetableTile
         if (_gardenMats is null || _gardenMats.Children.Count == 0 || Instance is null) return;
         var model = DBManager.VegetablesDB.Get(Instance.VegetableId);
         var mats = _gardenMats.Children.ToList();
-        var record = UserDataManager.UserData;
         var typeIds = mats.Select(m => m.GetComponent<VegetableOverlayController>()?.ProductionTypeId ?? -1).ToList();
         // Checked before anything is sent: the mats stay on the tile, and a later tap must not send them twice.
         if (typeIds.Any(id => model?.GetProductionByProductionTypeId(id) is null))
@@ -198,8 +197,8 @@ public sealed class VegetableTileController : Component, Actions.IVegetableTile
         var nbSent = 0;
         foreach (var typeId in typeIds)
         {
-            if (typeId is 2 or 3) record.DryBioWastByYear++;
-            else if (typeId is 0 or 1) record.BioWastByYear++;
+            if (typeId is 2 or 3) AchievementsManager.Instance.IncreaseDryBioWastByYear();
+            else if (typeId is 0 or 1) AchievementsManager.Instance.IncreaseBioWastByYear();
             var type = DBManager.ProductionTypesDB.Get(typeId);
             if (type is null || DBManager.GardenMatsDB.Get(type.GardenMatId) is not { } gardenMat) continue;
             _terrain?.GardenMatToBelt?.Invoke(gardenMat);

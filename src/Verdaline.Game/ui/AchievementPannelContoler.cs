@@ -1,0 +1,97 @@
+using System.Numerics;
+using Verdaline.Engine.Diagnostics;
+using Verdaline.Engine.Mathematics;
+using Verdaline.Engine.Scene;
+using Verdaline.Engine.UI;
+using Verdaline.Game.Catalogue;
+using Verdaline.Game.Core;
+using Verdaline.Game.Player;
+
+namespace Verdaline.Game.Ui;
+
+/// <summary>
+/// The achievements screen: the owned achievements first, in the order they were won, then the missing ones
+/// in catalogue order, each tinted as owned or not. Filled when shown, emptied when hidden.
+/// </summary>
+public sealed class AchievementPannelContoler : Component, ICloseablePanel
+{
+    public const int COLUMNS = 7;
+    public static readonly Vector2 EntrySize = new(156f, 128f);
+    public const float ENTRY_SPACING = 8f;
+    public const string SIGNED_IN_TEXT = "Connecté aux services de jeu";
+    public const string SIGNED_OUT_TEXT = "Non connecté : tes trophées restent dans le jeu.";
+
+    public Color HaveColor { get; set; } = new(1f, 0.93f, 0.62f);
+    public Color NotHaveColor { get; set; } = new(0.72f, 0.72f, 0.7f);
+
+    /// <summary>Where the entries go.</summary>
+    public Node? Content { get; set; }
+    public Label? ServicesText { get; set; }
+    public NavigationController? Navigation { get; set; }
+
+    /// <summary>The entries shown, in order, with whether each is owned.</summary>
+    public IReadOnlyList<(AchievementModel Achievement, bool Owned)> Entries => _entries;
+
+    private readonly List<(AchievementModel, bool)> _entries = new();
+
+    public override void OnEnable()
+    {
+        var owned = UserDataManager.UserData.AchievementsList ?? [];
+        foreach (var achievement in owned) Add(achievement, true);
+        foreach (var achievement in DBManager.AchievementDB.Database)
+            if (!owned.Exists(a => a.Id == achievement.Id)) Add(achievement, false);
+        ShowServices();
+    }
+
+    public override void OnDisable()
+    {
+        _entries.Clear();
+        if (Content is null) return;
+        foreach (var child in Content.Children.ToList()) child.Destroy();
+    }
+
+    /// <summary>Opens the game services' own screen, or signs the player in first.</summary>
+    public void display()
+    {
+        var native = Graph.Devices.Native;
+        if (native.IsSignedIn)
+        {
+            DebugHelper.Log("Is Authenticated");
+            native.ShowAchievements(error =>
+            {
+                if (!string.IsNullOrEmpty(error)) DebugHelper.LogError("Error= " + error + ".");
+            });
+            return;
+        }
+        native.SignIn((success, error) =>
+        {
+            if (!success) DebugHelper.LogError("Error= " + error + ".");
+            ShowServices();
+        });
+    }
+
+    public void Close() => Navigation?.OnHideCurrentPanel();
+
+    private void ShowServices()
+    {
+        if (ServicesText is not null) ServicesText.Text = Graph.Devices.Native.IsSignedIn ? SIGNED_IN_TEXT : SIGNED_OUT_TEXT;
+    }
+
+    private void Add(AchievementModel achievement, bool owned)
+    {
+        var index = _entries.Count;
+        _entries.Add((achievement, owned));
+        if (Content is null) return;
+        var position = new Vector2(index % COLUMNS * (EntrySize.X + ENTRY_SPACING), index / COLUMNS * (EntrySize.Y + ENTRY_SPACING));
+        var entry = ScreenWidgets.Card(Content, "Achievement" + achievement.Id, position, EntrySize);
+        entry.SetSlices(24f, 24f, 24f, 24f);
+        entry.Color = owned ? HaveColor : NotHaveColor;
+        if (achievement.Icon is { } icon && Graph.Devices.Pictures.GetSize(icon) is not null)
+        {
+            var picture = ScreenWidgets.Icon(entry.Node, "Icon", icon, new Vector2(EntrySize.X / 2f - 34f, 8f), 68f);
+            picture.Color = owned ? Color.White : new Color(0.55f, 0.55f, 0.55f, 0.8f);
+        }
+        var name = ScreenWidgets.Text(entry.Node, "Name", achievement.Name ?? "", new Vector2(6f, 78f), new Vector2(EntrySize.X - 12f, 44f), 17f);
+        name.TextColor = owned ? ScreenWidgets.Ink : new Color(0.35f, 0.35f, 0.35f);
+    }
+}

@@ -1,0 +1,121 @@
+using Verdaline.Engine.Diagnostics;
+using Verdaline.Engine.Scene;
+using Verdaline.Engine.UI;
+using Verdaline.Game.Core;
+using Verdaline.Game.Player;
+using Verdaline.Game.World.View;
+
+namespace Verdaline.Game.Ui;
+
+/// <summary>
+/// The settings panel: the music and sound switches, the version, the home-town choice, sharing, test data,
+/// the game reset (after a confirmation) and, when signed in, signing out of the game services.
+/// </summary>
+public sealed class SettingsController : Component, ICloseablePanel
+{
+    public const string RESET_TITLE = "Reinitialiser ?";
+    public const string RESET_TEXT = "Veux-tu vraiment réinitialiser tes données ?\nTu perdras toute ta progression dans le jeu.";
+
+    public Toggle? MusicCheckbox { get; set; }
+    public Toggle? SoundCheckbox { get; set; }
+    /// <summary>The object with the navigation and game controllers.</summary>
+    public Node? Controllers { get; set; }
+    public Label? VersionText { get; set; }
+    public Node? LogoutButton { get; set; }
+    /// <summary>Opens the home-town choice; null: the navigation's own entry from the settings.</summary>
+    public Action? OpenHomeTown { get; set; }
+
+    private NavigationController? Navigation => Controllers?.GetComponent<NavigationController>();
+    private GameController? Game => Controllers?.GetComponent<GameController>();
+
+    public override void OnAttached()
+    {
+        if (VersionText is not null && DBManager.Settings.Version is { } version) VersionText.Text = version;
+    }
+
+    public override void OnEnable()
+    {
+        var settings = DBManager.Settings;
+        MusicCheckbox?.SetWithoutNotify(settings.IsMusicOn);
+        SoundCheckbox?.SetWithoutNotify(settings.IsSoundOn);
+        if (MusicCheckbox is not null) MusicCheckbox.ValueChanged += ToggleMusic;
+        if (SoundCheckbox is not null) SoundCheckbox.ValueChanged += ToggleSound;
+        LogoutButton?.SetActive(Graph.Devices.Native.IsSignedIn);
+    }
+
+    public override void OnDisable()
+    {
+        if (MusicCheckbox is not null) MusicCheckbox.ValueChanged -= ToggleMusic;
+        if (SoundCheckbox is not null) SoundCheckbox.ValueChanged -= ToggleSound;
+    }
+
+    public void ToggleMusic(bool isOn)
+    {
+        UserPreferencesManager.ToggleMusic(isOn);
+        SoundManager.PlayButtonSound();
+    }
+
+    public void ToggleSound(bool isOn)
+    {
+        UserPreferencesManager.ToggleSound(isOn);
+        SoundManager.PlayButtonSound();
+    }
+
+    /// <summary>Asks first; yes wipes the game and starts a new one with the tutorial.</summary>
+    public void ResetGameData()
+    {
+        if (Navigation is not { } navigation)
+        {
+            DebugHelper.LogError("NavigationController is null");
+            return;
+        }
+        var box = navigation.Panels.Node(PanelIds.MESSAGE_BOX)?.GetComponent<MessageBoxController>();
+        void Yes()
+        {
+            ResetCamera();
+            Game?.ResetGameData();
+            navigation.OnHideCurrentPanel();
+        }
+        void No()
+        {
+            DebugHelper.Log("Reset game data canceled");
+            navigation.OnHideCurrentPanel();
+        }
+        if (box is null)
+        {
+            DebugHelper.LogError("MessageBoxController is null");
+            return;
+        }
+        box.Setup(RESET_TITLE, RESET_TEXT, Yes, No, 2, "Oui", "Non");
+    }
+
+    public void LogoutAchivementSDK()
+    {
+        Graph.Devices.Native.SignOut((success, error) =>
+        {
+            if (success)
+            {
+                LogoutButton?.SetActive(false);
+                return;
+            }
+            DebugHelper.LogError("Unable to log out");
+            DebugHelper.LogError("Error= " + error);
+        });
+    }
+
+    public void SetTestData()
+    {
+        ResetCamera();
+        Game?.SetTestData();
+    }
+
+    public void DisplayCustomize()
+    {
+        if (OpenHomeTown is { } open) open();
+        else Navigation?.DisplayCustomizeFromSettings();
+    }
+
+    public void Close() => Navigation?.OnHideCurrentPanel();
+
+    private void ResetCamera() => Game?.Terrain?.Node.GetComponent<IsometricCameraController>()?.Reset();
+}
