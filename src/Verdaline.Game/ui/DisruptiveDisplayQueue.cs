@@ -34,6 +34,9 @@ public sealed class DisruptiveDisplayQueue
         return true;
     }
 
+    /// <summary>Queues a display of its own kind (an achievement's pop-up): any number may wait, and the game controller's rule does not hold it.</summary>
+    public void Enqueue(Action show) => _waiting.Add((DisruptiveDisplayTypeEnum.None, show));
+
     /// <summary>Takes the first waiting type out without showing it; <see cref="DisruptiveDisplayTypeEnum.None"/> when none waits.</summary>
     public DisruptiveDisplayTypeEnum Dequeue()
     {
@@ -43,13 +46,15 @@ public sealed class DisruptiveDisplayQueue
         return type;
     }
 
-    /// <summary>Shows the first waiting display when it may show, or offers the turn when none is shown.</summary>
+    /// <summary>Shows the first waiting display that may show now, or offers the turn when none is shown.</summary>
     public void TakeTurn()
     {
-        if (_waiting.Count > 0 && (CanDisplay?.Invoke() ?? true))
+        var serverDisplaysMayShow = CanDisplay?.Invoke() ?? true;
+        var next = _waiting.FindIndex(w => w.Type == DisruptiveDisplayTypeEnum.None || serverDisplaysMayShow);
+        if (next >= 0)
         {
-            var show = _waiting[0].Show;
-            _waiting.RemoveAt(0);
+            var show = _waiting[next].Show;
+            _waiting.RemoveAt(next);
             show();
             return;
         }
