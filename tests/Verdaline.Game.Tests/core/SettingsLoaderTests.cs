@@ -3,7 +3,6 @@ using Verdaline.Game.Core;
 
 namespace Verdaline.Game.Tests.Core;
 
-[Collection(GameStatics.NAME)]
 public class SettingsLoaderTests
 {
     [Fact]

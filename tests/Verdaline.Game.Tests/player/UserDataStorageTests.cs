@@ -3,7 +3,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Player;
 
-[Collection(GameStatics.NAME)]
 public sealed class UserDataStorageTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("verdaline-save-").FullName;

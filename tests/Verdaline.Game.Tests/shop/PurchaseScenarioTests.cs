@@ -11,7 +11,6 @@ using Verdaline.Game.World.View;
 namespace Verdaline.Game.Tests.Shop;
 
 /// <summary>A player spends through the real screens: the shop, the garden's placing, the workshop's upgrade.</summary>
-[Collection(GameStatics.NAME)]
 public sealed class PurchaseScenarioTests
 {
     // Shipped content: the wooden composter (id 0) costs 5, one allowed at workshop level 1 and two at level 2;

@@ -6,7 +6,6 @@ using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Ui;
 
-[Collection(GameStatics.NAME)]
 public sealed class NavigationTests
 {
     public static TheoryData<string, bool> Panels => new()
@@ -122,7 +121,6 @@ public sealed class NavigationTests
     }
 }
 
-[Collection(GameStatics.NAME)]
 public sealed class PanelRegistryTests
 {
     [Theory]
