@@ -17,4 +17,5 @@ public sealed class PlayerStateEvents
     public EventHandler<float>? CompostCollected;
     public Action<bool>? MusicSwitched;
     public Action<bool>? SoundSwitched;
+    public Action? PlayOptionsChanged;
 }
