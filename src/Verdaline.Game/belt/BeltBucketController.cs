@@ -171,10 +171,16 @@ public sealed class BeltBucketController : Component
         {
             belt.DoMatFallEffect(matView, this);
             if (rules.RequeueMistakes) belt.Requeue(mat);
+            belt.EndPracticeWhenDone();
             return;
         }
 
         var verdict = DropJudge.Judge(config, mat, UserDataManager.PlayerHasTool(DBManager.Settings.ShredderToolId));
+        if (rules.IsPractice)
+        {
+            belt.OnPracticeDrop(matView, this, mat, verdict);
+            return;
+        }
         if (verdict != DropVerdictEnum.Good && rules.RequeueMistakes)
         {
             belt.OnMistakeToLearnFrom(matView, this, mat);
@@ -205,6 +211,9 @@ public sealed class BeltBucketController : Component
             SoundManager.PlayErrorSound();
             AchievementsManager.Instance.ResetGoodSorting();
         }
+        // Counted in no counter, a compostable mistake is still one to learn from.
+        if (verdict == DropVerdictEnum.CompostableBad) UserDataManager.LearnFromSort(mat.Id, MatSortingResultEnum.Bad);
+        belt.Explain(mat, verdict);
         belt.ReportVolume(bucket.BucketId, bucket.CurrentVolume);
     }
 

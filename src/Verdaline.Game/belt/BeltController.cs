@@ -100,8 +100,11 @@ public sealed partial class BeltController : Component, IUpdatable
         View.DryBucket.Node.SetActive(UserDataManager.PlayerHasTool(settings.DryMatsBucketToolId));
         RefreshCompostableBuckets();
         View.DryBucket.CheckForShredder();
-        // A result left over when the screen was closed is not shown again.
+        // A result left over when the screen was closed is not shown again; a new round starts.
         View.ResultText.Text = "";
+        View.Card.Dismiss();
+        View.Review.Hide();
+        Round.Clear();
     }
 
     public void EmptyDynamicBuckets()

@@ -42,7 +42,7 @@ public static class BeltPanelBuilder
 
         BeltController? belt = null;
         var close = UiFactory.Button(panel, "Close Button", "", new Vector2(screen.X - 80f, TOP + 8f), new Vector2(60f, 60f),
-            () => services.HideBelt(true, true), "ui/icon-close");
+            () => belt?.RequestClose(), "ui/icon-close");
         var monitor = UiFactory.Button(panel, "Monitor Button", "", new Vector2(screen.X - 156f, TOP + 8f), new Vector2(60f, 60f),
             () => belt?.MonitorComposterClickHandler(), "ui/icon-compost");
 
@@ -66,6 +66,8 @@ public static class BeltPanelBuilder
         result.Node.ReceivesInput = false;
         var effects = new Node("Mat Effects Panel");
         panel.AddChild(effects);
+        var card = BuildCard(panel);
+        var review = BuildReview(panel, () => belt?.StartPractice(), () => belt?.RequestClose());
 
         var view = new BeltView
         {
@@ -81,6 +83,8 @@ public static class BeltPanelBuilder
             CloseButton = close,
             MonitorButton = monitor,
             CollectivityImage = picture,
+            Card = card,
+            Review = review,
             DefaultCollectivityPicture = "ui/logo",
             CreateBucket = (parent, name) => CreateBucket(parent, name, Find),
             CreateMat = CreateMat,
@@ -103,6 +107,43 @@ public static class BeltPanelBuilder
         alert.Node.ReceivesInput = false;
         alert.Node.SetActive(false);
         return button.AddComponent(new BeltButtonController(badge.Node, number, alert.Node, belt));
+    }
+
+    /// <summary>Under the bins, where it hides neither the belt nor a bin.</summary>
+    private static ExplanationCard BuildCard(Node panel)
+    {
+        var card = ScreenWidgets.Card(panel, "Explanation Card", new Vector2(24f, 630f), new Vector2(1232f, 84f));
+        card.SetSlices(24f, 24f, 24f, 24f);
+        var node = card.Node;
+        var icon = Centred(node, "Bin Icon", new Vector2(44f, 40f), 56f, null);
+        var title = ScreenWidgets.Text(node, "Title", "", new Vector2(84f, 10f), new Vector2(1080f, 28f), 20f, TextAlignment.Left);
+        title.Wrap = false;
+        var reason = ScreenWidgets.Text(node, "Reason", "", new Vector2(84f, 38f), new Vector2(1080f, 44f), 18f, TextAlignment.Left, FontFace.Body);
+        reason.Visual.VerticalAlignment = 0f;
+        var close = UiFactory.Button(node, "Card Close Button", "", new Vector2(1176f, 16f), new Vector2(44f, 44f), null, "ui/icon-close");
+        var controller = node.AddComponent(new ExplanationCard(title, reason, icon, close));
+        node.SetActive(false);
+        return controller;
+    }
+
+    private static RoundReview BuildReview(Node panel, Action practice, Action close)
+    {
+        var node = new Node("Round Review");
+        panel.AddChild(node);
+        var dim = UiFactory.Panel(node, "Dim", new Vector2(0f, TOP), new Vector2(1280f, 720f - TOP), new Color(0.1f, 0.15f, 0.05f, 0.45f));
+        dim.Node.HitBox = new RectF(0f, 0f, 1280f, 720f - TOP);
+        var card = ScreenWidgets.Card(node, "Card", new Vector2(140f, 104f), new Vector2(RoundReview.WIDTH, 604f)).Node;
+        ScreenWidgets.Text(card, "Title", BeltTexts.REVIEW_TITLE, new Vector2(20f, 22f), new Vector2(RoundReview.WIDTH - 40f, 40f), 30f).Face = FontFace.Title;
+        var rows = new Node("Rows");
+        card.AddChild(rows);
+        var more = ScreenWidgets.Text(card, "More", "", new Vector2(116f, RoundReview.ROWS_TOP + RoundReview.MAX_ROWS * RoundReview.ROW_HEIGHT), new Vector2(600f, 26f), 18f, TextAlignment.Left, FontFace.Body);
+        var replay = ScreenWidgets.TextButton(card, "Practice Button", BeltTexts.REVIEW_PRACTICE, new Vector2(190f, 530f), new Vector2(340f, 60f));
+        replay.Clicked += practice;
+        var leave = ScreenWidgets.TextButton(card, "Review Close Button", BeltTexts.REVIEW_CLOSE, new Vector2(570f, 530f), new Vector2(240f, 60f), ScreenWidgets.BUTTON_SECONDARY);
+        leave.Clicked += close;
+        var review = node.AddComponent(new RoundReview(rows, more, replay, leave));
+        node.SetActive(false);
+        return review;
     }
 
     private static void BuildBeltStrip(Node panel, float width)

@@ -30,6 +30,9 @@ public sealed record BeltRules
     /// <summary>Fills at which the belt raises <see cref="BeltController.VolumeGoalReached"/>, by bucket id.</summary>
     public IReadOnlyDictionary<int, int> VolumeGoals { get; init; } = new Dictionary<int, int>();
 
+    /// <summary>A practice round: drops are judged and explained but win, cost, fill and count nothing, and a fallen mat does not come back.</summary>
+    public bool IsPractice { get; init; }
+
     public bool IsGuided => ScriptedMatIds is not null;
 
     /// <summary>The capacity in force for that bucket.</summary>

@@ -22,6 +22,7 @@ public static class BeltScreen
         // The belt slides in and out by its own moves, not as a current panel.
         navigation.Panels.Register(new GamePanel(PanelIds.BELT, panel));
         navigation.BeltCheck = belt.CheckData;
+        navigation.BeltClose = belt.RequestClose;
         if (navigation.Buttons?.BeltButton is { } button)
         {
             BeltPanelBuilder.AddBadge(button, () => belt);

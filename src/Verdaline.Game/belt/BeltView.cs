@@ -19,6 +19,10 @@ public sealed class BeltView
     public required Button CloseButton { get; init; }
     public required Button MonitorButton { get; init; }
     public required Image CollectivityImage { get; init; }
+    /// <summary>Says which bin was right after a drop that was not.</summary>
+    public required ExplanationCard Card { get; init; }
+    /// <summary>The round's mistakes, shown when the player leaves after some.</summary>
+    public required RoundReview Review { get; init; }
     public string? DefaultCollectivityPicture { get; init; }
     /// <summary>Makes a new bucket view in a panel.</summary>
     public required Func<Node, string, BeltBucketController> CreateBucket { get; init; }

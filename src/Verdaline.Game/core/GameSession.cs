@@ -15,7 +15,8 @@ namespace Verdaline.Game.Core;
 /// </summary>
 public sealed class GameSession
 {
-    private static GameSession? _current;
+    // Per flow of execution, so test classes with their own sessions can run side by side.
+    private static readonly AsyncLocal<GameSession?> _current = new();
     private Settings _settings = new();
     private CatalogueDatabases _catalogue = new();
 
@@ -30,7 +31,7 @@ public sealed class GameSession
     }
 
     /// <summary>The session the static managers read; a placeholder without devices until the host begins one.</summary>
-    public static GameSession Current => _current ??= new GameSession(null!, new GameClock(), null, 0);
+    public static GameSession Current => _current.Value ??= new GameSession(null!, new GameClock(), null, 0);
 
     /// <summary>Null until the host has begun a session.</summary>
     public DeviceSet Devices { get; }
@@ -45,6 +46,10 @@ public sealed class GameSession
     public AchievementsManager Achievements { get; }
     /// <summary>The calendar clock's month and last check (<see cref="TimeManager"/>).</summary>
     public CalendarClockState Calendar { get; } = new();
+    /// <summary>The clips and the running ambience (<see cref="SoundManager"/>).</summary>
+    public SoundManagerState Sound { get; } = new();
+    /// <summary>The last player record document that read back, kept as the fallback copy at the next save.</summary>
+    public string? LastGoodRecordDocument { get; set; }
     /// <summary>True once the game scene has registered its content: the registry then stays as it is.</summary>
     public bool IsContentLocked { get; private set; }
 
@@ -65,6 +70,9 @@ public sealed class GameSession
 
     public GameController? GameController { get; internal set; }
 
+    /// <summary>The gameplay logs of this game and their queue; created on first use.</summary>
+    public Server.PlayerLogsSender? PlayerLogs { get; internal set; }
+
     /// <summary>Run-only flags of the player record (not saved).</summary>
     public bool AtLeastOneVegetableDied { get; set; }
     public bool PlayerCollectedCompostAtLeastOnce { get; set; }
@@ -83,8 +91,9 @@ public sealed class GameSession
     public static GameSession Begin(DeviceSet devices, GameClock clock, string? dataDir, int seed)
     {
         EndCurrent();
-        _current = new GameSession(devices, clock, dataDir, seed);
-        return _current;
+        var session = new GameSession(devices, clock, dataDir, seed);
+        _current.Value = session;
+        return session;
     }
 
     /// <summary>The game scene's content is registered: from now on the registry is read-only.</summary>
@@ -94,8 +103,7 @@ public sealed class GameSession
     private static void EndCurrent()
     {
         SoundManager.Clear();
-        UserDataStorage.Forget();
-        _current = null;
+        _current.Value = null;
     }
 
     public void EnsureContentWritable()

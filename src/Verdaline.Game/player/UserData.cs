@@ -46,6 +46,8 @@ public class UserData
     public List<ClimatEnum>? ClimatList;
     public int BioWastByYear;
     public int DryBioWastByYear;
+    /// <summary>The mats the player sorts wrongly, which the belt brings back a little more often; null in records from before.</summary>
+    public List<MissedMat>? OftenMissedMats;
 
     /// <summary>Sets the climate and remembers it among the climates the player has chosen.</summary>
     [XmlIgnore]
@@ -117,6 +119,7 @@ public class UserData
         BioWastByYear = 0;
         DryBioWastByYear = 0;
         MonthsBeforeMinigame = 0;
+        OftenMissedMats = new List<MissedMat>();
         DebugHelper.LogWarning("User data has been reset");
     }
 

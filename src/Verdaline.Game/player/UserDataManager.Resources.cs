@@ -37,6 +37,15 @@ public static partial class UserDataManager
         remove => Events.MatSorted -= value;
     }
 
+    /// <summary>A composter's mature compost was collected (the volume); the logs listen.</summary>
+    public static event EventHandler<float>? CompostCollected
+    {
+        add => Events.CompostCollected += value;
+        remove => Events.CompostCollected -= value;
+    }
+
+    public static void RecordCompostCollected(float volume) => Events.CompostCollected?.Invoke(null, volume);
+
     public static float AddScore(float scoreToAdd) => ChangeScore(scoreToAdd, surveyCheck: true);
 
     /// <summary>The score change without the survey check (the game controller's test control).</summary>
@@ -81,8 +90,13 @@ public static partial class UserDataManager
     {
         IncrementNbMatsSorted();
         if (result == MatSortingResultEnum.Bad) IncrementNbMatsSortingError();
+        LearnFromSort(matId, result);
         Events.MatSorted?.Invoke(null, new MatSortedEventArgs(matId, result));
     }
+
+    /// <summary>Keeps the often-missed mats up to date; alone, for the sorts that count in no counter (practice, a compostable mistake).</summary>
+    public static void LearnFromSort(int matId, MatSortingResultEnum result) =>
+        MissedMatsTally.Record(UserData.OftenMissedMats ??= new List<MissedMat>(), matId, result);
 
     /// <summary>Every display from the record, as zero-amount changes do at the start of a game.</summary>
     public static void RefreshResources()

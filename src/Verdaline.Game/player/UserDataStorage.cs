@@ -14,10 +14,10 @@ public static class UserDataStorage
     public const string LAST_GOOD_KEY = "UserData.LastGood";
 
     /// <summary>The last document known to read back: stored by this run or loaded at start.</summary>
-    private static string? _lastGoodDocument;
+    private static string? LastGoodDocument { get => GameSession.Current.LastGoodRecordDocument; set => GameSession.Current.LastGoodRecordDocument = value; }
 
     /// <summary>Forgets what this run saved or loaded (a new game, a test).</summary>
-    public static void Forget() => _lastGoodDocument = null;
+    public static void Forget() => LastGoodDocument = null;
 
     /// <summary>
     /// Stores the record's document. On failure the live record and the stored copies stay as they were,
@@ -44,7 +44,7 @@ public static class UserDataStorage
         var store = GameServices.Preferences;
         try
         {
-            store.SetString(LAST_GOOD_KEY, _lastGoodDocument ?? document);
+            store.SetString(LAST_GOOD_KEY, LastGoodDocument ?? document);
             store.SetString(UserData.PREFERENCE_KEY, document);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
@@ -53,7 +53,7 @@ public static class UserDataStorage
             DebugHelper.LogError("Error when storing the player record; the stored copy is kept and the next save will try again");
             return false;
         }
-        _lastGoodDocument = document;
+        LastGoodDocument = document;
         return true;
     }
 
@@ -140,6 +140,6 @@ public static class UserDataStorage
     {
         UserDataRepair.Repair(loaded);
         record.CopyFrom(loaded);
-        _lastGoodDocument = document;
+        LastGoodDocument = document;
     }
 }

@@ -266,7 +266,10 @@ public sealed partial class ShopController : Component, ICloseablePanel
     };
 
     /// <summary>The garden, a tool, a building or the calendar changed what is on offer: once per change, so the badge's alert tells a rise.</summary>
-    private void OnShopChanged(object? sender, EventArgs e)
+    private void OnShopChanged(object? sender, EventArgs e) => Refresh();
+
+    /// <summary>Every list refilled from its records, then the badge.</summary>
+    public void Refresh()
     {
         UpdateShopItemList(false);
         ShopButton?.UpdateBadge();

@@ -58,6 +58,9 @@ public sealed class NavigationController : Component
     /// <summary>The belt checks its data before sliding in.</summary>
     public Action? BeltCheck { get; set; }
 
+    /// <summary>The back key on the belt asks the belt, which may first show its review; null: the belt hides at once.</summary>
+    public Action? BeltClose { get; set; }
+
     public event EventHandler? OnHideCurrentPanelEndedEvent;
 
     public Node? CurrentPanel => _currentPanel;
@@ -263,7 +266,8 @@ public sealed class NavigationController : Component
         _currentPanel = null;
         MainPanel?.SetActive(true);
         RaiseOnHideCurrentPanelEndedEvent();
-        if (!IsTutorialCurrent && QuickHelpCheck is { } check && !check(false)) CheckForDisruptiveDisplays();
+        // Without quick-help messages (none built yet) nothing would ever let the waiting interruptions through.
+        if (!IsTutorialCurrent && !(QuickHelpCheck?.Invoke(false) ?? false)) CheckForDisruptiveDisplays();
     }
 
     private static void FadeIn(Node panel, float duration)
@@ -288,7 +292,8 @@ public sealed class NavigationController : Component
         }
         if (BeltPanel is { ActiveSelf: true })
         {
-            HideBelt();
+            if (BeltClose is { } close) close();
+            else HideBelt();
             return true;
         }
         // A bought item being placed is put back, as its cancel button would (none in the tutorial).

@@ -15,30 +15,28 @@ public static class SoundManager
     public const float MUSIC_FADE_SECONDS = 0.5f;
     public const float AMBIANCE_VOLUME = 0.5f;
 
-    private static IReadOnlyDictionary<string, SoundClip> _clips = new Dictionary<string, SoundClip>();
-    private static ISoundHandle? _ambianceHandle;
-    private static bool _followsPreferences;
+    private static SoundManagerState State => GameSession.Current.Sound;
 
-    public static SoundClip? BackgroundMusic { get; set; }
-    public static SoundClip? AmbianceLoop { get; set; }
-    public static SoundClip? NotificationSound { get; set; }
-    public static SoundClip? MatPressedSound { get; set; }
-    public static SoundClip? MatInBucketSound { get; set; }
-    public static SoundClip? NewLevelSound { get; set; }
-    public static SoundClip? ButtonSound { get; set; }
-    public static SoundClip? ErrorSound { get; set; }
-    public static SoundClip? PointsSound { get; set; }
-    public static SoundClip? CarSound { get; set; }
-    public static SoundClip? CoinSound { get; set; }
-    public static SoundClip? CutMatSound { get; set; }
-    public static SoundClip? ShredMatSound { get; set; }
+    public static SoundClip? BackgroundMusic { get => State.BackgroundMusic; set => State.BackgroundMusic = value; }
+    public static SoundClip? AmbianceLoop { get => State.AmbianceLoop; set => State.AmbianceLoop = value; }
+    public static SoundClip? NotificationSound { get => State.NotificationSound; set => State.NotificationSound = value; }
+    public static SoundClip? MatPressedSound { get => State.MatPressedSound; set => State.MatPressedSound = value; }
+    public static SoundClip? MatInBucketSound { get => State.MatInBucketSound; set => State.MatInBucketSound = value; }
+    public static SoundClip? NewLevelSound { get => State.NewLevelSound; set => State.NewLevelSound = value; }
+    public static SoundClip? ButtonSound { get => State.ButtonSound; set => State.ButtonSound = value; }
+    public static SoundClip? ErrorSound { get => State.ErrorSound; set => State.ErrorSound = value; }
+    public static SoundClip? PointsSound { get => State.PointsSound; set => State.PointsSound = value; }
+    public static SoundClip? CarSound { get => State.CarSound; set => State.CarSound = value; }
+    public static SoundClip? CoinSound { get => State.CoinSound; set => State.CoinSound = value; }
+    public static SoundClip? CutMatSound { get => State.CutMatSound; set => State.CutMatSound = value; }
+    public static SoundClip? ShredMatSound { get => State.ShredMatSound; set => State.ShredMatSound = value; }
 
     /// <summary>The handed-over clips by name, the thirteen above among them; the rest (action sounds) are found with <see cref="Clip"/>.</summary>
     public static void Init(IReadOnlyDictionary<string, SoundClip> clips)
     {
         SetClips(clips);
-        if (_followsPreferences) return;
-        _followsPreferences = true;
+        if (State.FollowsPreferences) return;
+        State.FollowsPreferences = true;
         UserPreferencesManager.MusicSwitched += OnMusicSwitched;
         UserPreferencesManager.SoundSwitched += OnSoundSwitched;
     }
@@ -47,18 +45,18 @@ public static class SoundManager
     public static void Clear()
     {
         SetClips(new Dictionary<string, SoundClip>());
-        if (!_followsPreferences) return;
-        _followsPreferences = false;
+        if (!State.FollowsPreferences) return;
+        State.FollowsPreferences = false;
         UserPreferencesManager.MusicSwitched -= OnMusicSwitched;
         UserPreferencesManager.SoundSwitched -= OnSoundSwitched;
     }
 
     private static void SetClips(IReadOnlyDictionary<string, SoundClip> clips)
     {
-        _clips = clips;
+        State.Clips = clips;
         // A new scene hands the clips over again: the old ambience must not go on under the new one.
-        _ambianceHandle?.Stop();
-        _ambianceHandle = null;
+        State.AmbianceHandle?.Stop();
+        State.AmbianceHandle = null;
         BackgroundMusic = Clip(nameof(BackgroundMusic));
         AmbianceLoop = Clip(nameof(AmbianceLoop));
         NotificationSound = Clip(nameof(NotificationSound));
@@ -75,7 +73,7 @@ public static class SoundManager
     }
 
     /// <summary>A handed-over clip by name (an action type's sound), or null.</summary>
-    public static SoundClip? Clip(string? name) => name is not null && _clips.TryGetValue(name, out var clip) ? clip : null;
+    public static SoundClip? Clip(string? name) => name is not null && State.Clips.TryGetValue(name, out var clip) ? clip : null;
 
     public static void PlayBackgroundMusic() => PlayMusic(BackgroundMusic, DBManager.Settings.MusicVolume);
 
@@ -95,15 +93,15 @@ public static class SoundManager
     /// <summary>The first call starts the loop and keeps its handle; later calls resume it.</summary>
     public static void PlayAmbianceLoop()
     {
-        if (_ambianceHandle is null)
+        if (State.AmbianceHandle is null)
         {
-            _ambianceHandle = PlaySoundLooped(AmbianceLoop, AMBIANCE_VOLUME);
+            State.AmbianceHandle = PlaySoundLooped(AmbianceLoop, AMBIANCE_VOLUME);
             return;
         }
-        if (DBManager.Settings.IsSoundOn) _ambianceHandle.Play();
+        if (DBManager.Settings.IsSoundOn) State.AmbianceHandle.Play();
     }
 
-    public static void StopAmbianceLoop() => _ambianceHandle?.Pause();
+    public static void StopAmbianceLoop() => State.AmbianceHandle?.Pause();
 
     public static void PlayNotificationSound() => PlaySound(NotificationSound, 1f);
     public static void PlayErrorSound() => PlaySound(ErrorSound, 1f);

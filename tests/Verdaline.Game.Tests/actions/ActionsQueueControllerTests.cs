@@ -10,7 +10,6 @@ using Verdaline.Game.World;
 namespace Verdaline.Game.Tests.Actions;
 
 /// <summary>Orders given through the game controller in a running scene, counted down by its one-second cycle.</summary>
-[Collection(GameStatics.NAME)]
 public sealed class ActionsQueueControllerTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Verdaline.Game.Tests.Core;
 namespace Verdaline.Game.Tests.Actions;
 
 /// <summary>The countdown rules of the queue, stepped by hand with the wall clock moved between steps.</summary>
-[Collection(GameStatics.NAME)]
 public sealed class ActionsQueueTests
 {
     private readonly QueueGame _game = new(start: false);

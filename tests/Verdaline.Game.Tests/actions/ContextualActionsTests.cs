@@ -11,7 +11,6 @@ using Verdaline.Game.World.View;
 
 namespace Verdaline.Game.Tests.Actions;
 
-[Collection(GameStatics.NAME)]
 public sealed class ContextualActionsTests
 {
     public static TheoryData<TerrainObjectEnum, string[]> ButtonsByKind => new()

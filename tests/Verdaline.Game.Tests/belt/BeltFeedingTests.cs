@@ -4,7 +4,6 @@ using Verdaline.Game.Tests.Core;
 namespace Verdaline.Game.Tests.Belt;
 
 /// <summary>Long sessions at game speed 10: the belt keeps feeding a quick player, and queues and drops mats for an absent one.</summary>
-[Collection(GameStatics.NAME)]
 public class BeltFeedingTests
 {
     private const float SPEED_FACTOR = 10f;

@@ -6,7 +6,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Belt;
 
-[Collection(GameStatics.NAME)]
 public class BeltFlowTests
 {
     private static readonly GardenMat Leaves = new() { Id = 100, Name = "Feuilles du jardin", MatTypeId = 9, Volume = 1, Sprite = "mats/mat-00" };

@@ -6,7 +6,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Belt;
 
-[Collection(GameStatics.NAME)]
 public class BeltMotionTests
 {
     private static BeltMatController MatAt(float x, float lifetime = 0f, bool uncontrolled = false)

@@ -7,7 +7,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Belt;
 
-[Collection(GameStatics.NAME)]
 public sealed class BeltRewardPathTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Belt;
 
-[Collection(GameStatics.NAME)]
 public sealed class BeltRulesTests
 {
     [Fact]

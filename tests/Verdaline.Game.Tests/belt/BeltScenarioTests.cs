@@ -5,7 +5,6 @@ using Verdaline.Game.Tests.Core;
 namespace Verdaline.Game.Tests.Belt;
 
 /// <summary>Three minutes of sorting with the mouse: mostly right, every third mat on purpose wrong, the household bin emptied when it offers it.</summary>
-[Collection(GameStatics.NAME)]
 public class BeltScenarioTests
 {
     private enum Outcome { Good, Neutral, Bad, ToHousehold }

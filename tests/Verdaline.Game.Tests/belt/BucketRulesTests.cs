@@ -6,7 +6,6 @@ using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Belt;
 
-[Collection(GameStatics.NAME)]
 public class BucketRulesTests
 {
     [Fact]

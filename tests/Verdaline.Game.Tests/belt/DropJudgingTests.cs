@@ -4,7 +4,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Belt;
 
-[Collection(GameStatics.NAME)]
 public class DropJudgingTests
 {
     [Theory]

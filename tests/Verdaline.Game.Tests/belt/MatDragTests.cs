@@ -5,7 +5,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Belt;
 
-[Collection(GameStatics.NAME)]
 public class MatDragTests
 {
     [Fact]

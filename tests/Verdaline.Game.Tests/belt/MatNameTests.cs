@@ -2,7 +2,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Belt;
 
-[Collection(GameStatics.NAME)]
 public sealed class MatNameTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Belt;
 
-[Collection(GameStatics.NAME)]
 public class RandomMatPickerTests
 {
     private static void Catalogue(int otherMats, int nMats)

@@ -5,7 +5,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Catalogue;
 
-[Collection(GameStatics.NAME)]
 public class LookupTests
 {
     private static ToolsDB Tools(params Tool[] tools)

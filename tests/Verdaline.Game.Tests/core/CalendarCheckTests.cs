@@ -4,7 +4,6 @@ using Verdaline.Game.Tests.Simulation;
 
 namespace Verdaline.Game.Tests.Core;
 
-[Collection(GameStatics.NAME)]
 public class CalendarCheckTests
 {
     private readonly GardenGame _game = new();

@@ -6,7 +6,6 @@ using Verdaline.Game.Simulation;
 
 namespace Verdaline.Game.Tests.Core;
 
-[Collection(GameStatics.NAME)]
 public class CalendarTests
 {
     private readonly TestGame _game = new();

@@ -6,7 +6,6 @@ using Verdaline.Shared.Collectivity;
 
 namespace Verdaline.Game.Tests.Core;
 
-[Collection(GameStatics.NAME)]
 public sealed class GameSessionTests
 {
     [Fact]

@@ -1,6 +1,9 @@
 namespace Verdaline.Game.Tests.Core;
 
-/// <summary>Tests that touch the process-wide managers run one at a time.</summary>
+/// <summary>
+/// A collection for tests that must run alone. Game tests need none: each begins its own game session, and
+/// the session is per flow of execution, so test classes run side by side.
+/// </summary>
 [CollectionDefinition(NAME)]
 public class GameStatics
 {

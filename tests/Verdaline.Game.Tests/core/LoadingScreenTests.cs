@@ -4,7 +4,6 @@ using Verdaline.Game.Core;
 namespace Verdaline.Game.Tests.Core;
 
 /// <summary>The loading screen and the host's own start-up work (the desktop's pictures and glyphs).</summary>
-[Collection(GameStatics.NAME)]
 public sealed class LoadingScreenTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("verdaline-loading-").FullName;

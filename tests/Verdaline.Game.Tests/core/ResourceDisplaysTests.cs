@@ -7,7 +7,6 @@ using Verdaline.Game.Tests.Ui;
 
 namespace Verdaline.Game.Tests.Core;
 
-[Collection(GameStatics.NAME)]
 public sealed class ResourceDisplaysTests
 {
     [Theory]
@@ -173,6 +172,7 @@ public sealed class ResourceDisplaysTests
     [Fact]
     public void The_controllers_money_entries_change_the_record_even_without_displays()
     {
+        _ = new TestGame();
         var record = Verdaline.Game.Player.UserDataManager.UserData;
         record.Reset();
         var controller = new Verdaline.Engine.Scene.Node("Controllers").AddComponent(new GameController());

@@ -6,7 +6,6 @@ using Verdaline.Game.Player;
 
 namespace Verdaline.Game.Tests.Core;
 
-[Collection(GameStatics.NAME)]
 public sealed class StartUpTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("verdaline-start-").FullName;

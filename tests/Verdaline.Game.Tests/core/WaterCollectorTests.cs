@@ -4,7 +4,6 @@ using Verdaline.Game.Player;
 
 namespace Verdaline.Game.Tests.Core;
 
-[Collection(GameStatics.NAME)]
 public class WaterCollectorTests
 {
     private readonly TestGame _game = new();

@@ -13,7 +13,6 @@ namespace Verdaline.Game.Tests.Player;
 /// Stored records damaged in the ways found by fuzzing the start path, each from a small garden in play:
 /// the game goes on from the record, repaired, or from the previous save, and never loses the garden unseen.
 /// </summary>
-[Collection(GameStatics.NAME)]
 public sealed class DamagedSaveTests : IDisposable
 {
     private const string XSI = "xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\"";

@@ -5,7 +5,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Player;
 
-[Collection(GameStatics.NAME)]
 public class HelpersTests
 {
     private readonly TestGame _game = new();

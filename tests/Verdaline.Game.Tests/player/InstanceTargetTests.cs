@@ -6,7 +6,6 @@ using Verdaline.Game.World;
 
 namespace Verdaline.Game.Tests.Player;
 
-[Collection(GameStatics.NAME)]
 public class InstanceTargetTests
 {
     public InstanceTargetTests()

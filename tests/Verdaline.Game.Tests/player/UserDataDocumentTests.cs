@@ -3,7 +3,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Player;
 
-[Collection(GameStatics.NAME)]
 public class UserDataDocumentTests
 {
     public UserDataDocumentTests() => _ = new TestGame();

@@ -4,7 +4,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Player;
 
-[Collection(GameStatics.NAME)]
 public class UserDataRulesTests
 {
     private readonly UserData _record;

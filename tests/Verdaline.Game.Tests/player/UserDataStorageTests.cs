@@ -3,7 +3,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Player;
 
-[Collection(GameStatics.NAME)]
 public sealed class UserDataStorageTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("verdaline-save-").FullName;
@@ -122,6 +121,7 @@ public sealed class UserDataStorageTests : IDisposable
         saved.PostalCode = "42000";
         saved.PlayerDeviceId = "device-7";
         saved.DryBioWastByYear = 2;
+        saved.OftenMissedMats = [new MissedMat(57, 2, 1)];
         // Inside the game's ranges, which loading would otherwise repair.
         (saved.Money, saved.WaterVolume, saved.PointsSinceLastSurveyQuestion) = (12.5f, 3f, 4f);
         saved.TerrainData.HouseInstance!.HouseLevelId = 0;

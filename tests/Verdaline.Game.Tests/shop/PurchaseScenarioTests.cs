@@ -11,7 +11,6 @@ using Verdaline.Game.World.View;
 namespace Verdaline.Game.Tests.Shop;
 
 /// <summary>A player spends through the real screens: the shop, the garden's placing, the workshop's upgrade.</summary>
-[Collection(GameStatics.NAME)]
 public sealed class PurchaseScenarioTests
 {
     // Shipped content: the wooden composter (id 0) costs 5, one allowed at workshop level 1 and two at level 2;
@@ -121,6 +120,21 @@ public sealed class PurchaseScenarioTests
         game.Run(0.2f);
         Assert.Equal(ShopTexts.NOT_ENOUGH_MONEY, game.Notifications.ErrorText!.Text);
         Assert.False(workshop.HasTool(5));
+    }
+
+    [Fact]
+    public void A_change_the_shop_does_not_hear_of_reaches_the_badge_through_the_game_controller()
+    {
+        using var game = new ShopGame();
+        var before = game.Shop.NbBuyableItems;
+        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Badge.NumberText!.Text);
+        // A flower bed given, not bought: the room left under its cap shrinks by one.
+        game.Record.TerrainData.DecorationInstances.Add(new DecorationInstance(FLOWER_BED, new TileCoordinates(3, 3)));
+
+        game.Game.App.GameController!.UpdateShop();
+
+        Assert.Equal((before - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Badge.NumberText.Text);
+        Assert.Equal(ShopTexts.AVAILABLE_MANY, game.Badge.CaptionText!.Text);
     }
 
     [Fact]

@@ -9,7 +9,6 @@ using Verdaline.Game.Ui;
 namespace Verdaline.Game.Tests.Shop;
 
 /// <summary>The shop's answer to a vegetable out of its buying months, and the upgrade panels on the shipped levels.</summary>
-[Collection(GameStatics.NAME)]
 public sealed class SeasonAndUpgradeTests
 {
     [Theory]

@@ -11,7 +11,6 @@ using Verdaline.Game.World;
 namespace Verdaline.Game.Tests.Shop;
 
 /// <summary>What the shop offers at a level, a month and a climate, over a small catalogue whose counts are worked out by hand.</summary>
-[Collection(GameStatics.NAME)]
 public sealed class ShopOffersTests
 {
     private const int OWNED_TOOL = 20, FREE_TOOL = 21, BIG_TOOL = 22;

@@ -5,7 +5,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Simulation;
 
-[Collection(GameStatics.NAME)]
 public class ComposterTests
 {
     private const float RATE = 0.048888333f;

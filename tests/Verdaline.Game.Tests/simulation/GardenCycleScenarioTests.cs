@@ -4,7 +4,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Simulation;
 
-[Collection(GameStatics.NAME)]
 public class GardenCycleScenarioTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Simulation;
 
-[Collection(GameStatics.NAME)]
 public class InsectsQuizTests
 {
     private readonly GardenGame _game = new();

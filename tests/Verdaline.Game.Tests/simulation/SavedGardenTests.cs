@@ -8,7 +8,6 @@ using Verdaline.Game.World;
 
 namespace Verdaline.Game.Tests.Simulation;
 
-[Collection(GameStatics.NAME)]
 public class SavedGardenTests
 {
     private readonly GardenGame _game = new();

@@ -10,7 +10,6 @@ using Verdaline.Game.World;
 
 namespace Verdaline.Game.Tests.Simulation;
 
-[Collection(GameStatics.NAME)]
 public class VegetableTests
 {
     private readonly GardenGame _game = new();

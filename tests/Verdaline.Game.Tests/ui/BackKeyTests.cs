@@ -8,7 +8,6 @@ using Verdaline.Game.Ui;
 namespace Verdaline.Game.Tests.Ui;
 
 /// <summary>Escape on a desktop: it closes what is open first, and on the bare garden asks before leaving.</summary>
-[Collection(GameStatics.NAME)]
 public sealed class BackKeyTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Ui;
 
-[Collection(GameStatics.NAME)]
 public sealed class GaugeTests
 {
     private static (ScreenFixture Screen, GaugeController Gauge) Gauge()

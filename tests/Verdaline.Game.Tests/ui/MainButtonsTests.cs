@@ -3,7 +3,6 @@ using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Ui;
 
-[Collection(GameStatics.NAME)]
 public sealed class MainButtonsTests
 {
     public static TheoryData<string, string> WaitingButtons => new()

@@ -7,7 +7,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Ui;
 
-[Collection(GameStatics.NAME)]
 public sealed class PlayThroughTests
 {
     [Fact]

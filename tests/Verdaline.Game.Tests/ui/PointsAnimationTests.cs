@@ -8,7 +8,6 @@ using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Ui;
 
-[Collection(GameStatics.NAME)]
 public sealed class PointsAnimationTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Ui;
 
-[Collection(GameStatics.NAME)]
 public sealed class SoundManagerTests
 {
     private static readonly string[] _names =

@@ -8,7 +8,6 @@ using Verdaline.Game.Ui;
 namespace Verdaline.Game.Tests.Ui;
 
 /// <summary>The glyphs prepared at load cover what play draws: every text of every screen is at one of the game's sizes.</summary>
-[Collection(GameStatics.NAME)]
 public sealed class TextSizesTests
 {
     [Fact]

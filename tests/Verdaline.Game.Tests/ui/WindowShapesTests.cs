@@ -8,7 +8,6 @@ using Verdaline.Game.Ui;
 namespace Verdaline.Game.Tests.Ui;
 
 /// <summary>The interface laid out for 1280 × 720 keeps to the window's edges at other sizes and shapes.</summary>
-[Collection(GameStatics.NAME)]
 public sealed class WindowShapesTests
 {
     // The top bar and the wallet stand 10 reference pixels from the top and 12 from their side, the buttons 16

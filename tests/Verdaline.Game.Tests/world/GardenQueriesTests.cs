@@ -11,7 +11,6 @@ using Verdaline.Game.World;
 
 namespace Verdaline.Game.Tests.World;
 
-[Collection(GameStatics.NAME)]
 public class GardenQueriesTests
 {
     private readonly GardenGame _game = new();

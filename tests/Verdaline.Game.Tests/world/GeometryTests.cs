@@ -6,7 +6,6 @@ using Verdaline.Game.World;
 
 namespace Verdaline.Game.Tests.World;
 
-[Collection(GameStatics.NAME)]
 public class GeometryTests
 {
     public GeometryTests() => _ = new TestGame();

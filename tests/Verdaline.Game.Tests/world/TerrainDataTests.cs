@@ -7,7 +7,6 @@ using Verdaline.Game.World;
 using Verdaline.Shared.Collectivity;
 namespace Verdaline.Game.Tests.World;
 
-[Collection(GameStatics.NAME)]
 public class TerrainDataTests
 {
     private readonly GardenGame _game = new();

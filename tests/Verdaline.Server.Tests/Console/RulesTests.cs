@@ -43,7 +43,7 @@ public class RulesTests
         Assert.Equal(new RgbaColor(30, 144, 255, 255), packaging.Color);
         Assert.True(packaging.isNeutralMat(GLASS_BOTTLE, 2), "the glass bottle is now accepted with packaging");
         Assert.True(published.Rules.GetBucket(11)!.isBonusMat(GLASS_BOTTLE, 2), "and still right in the glass bin");
-        Assert.Equal(4, UserDataManager.UserData.CollectivityConfigurationVersion);
+        Assert.Equal(4, published.StoredVersion);
 
         await page.GotoAsync("console/rules/bin?id=10");
         await page.GetByLabel("Bouteille en verre").SelectOptionAsync("1");
@@ -112,13 +112,14 @@ public class RulesTests
     }
 
     /// <summary>The game's own client on loopback: the version check, then the rules, applied as the game applies them.</summary>
-    private static async Task<(int Version, CollectivityConfiguration Rules)> FetchWithTheGameAsync(RunningServer server)
+    /// <summary>A game fetches the rules; its session lives in this flow only, so what it stored is returned.</summary>
+    private static async Task<(int Version, CollectivityConfiguration Rules, int StoredVersion)> FetchWithTheGameAsync(RunningServer server)
     {
         using var game = new ClientGame(server.BaseUrl);
         await game.SendAsync(n => n.GetCollectivityVersion(1));
         var version = int.Parse(game.Values[^1].Body["Version".Length..]);
         await game.SendAsync(n => n.GetCollectivityConfiguration("1"));
         Assert.True(CollectivityConfigurationManager.SaveCollectivityConfiguration(game.Values[^1].Body));
-        return (version, CollectivityConfigurationManager.GetCollectivityConfigurationOrDefault());
+        return (version, CollectivityConfigurationManager.GetCollectivityConfigurationOrDefault(), UserDataManager.UserData.CollectivityConfigurationVersion);
     }
 }

@@ -7,7 +7,6 @@ using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Simulation.Panels;
 
-[Collection(GameStatics.NAME)]
 public sealed class CareScenarioTests
 {
     /// <summary>

@@ -7,7 +7,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Simulation.Panels;
 
-[Collection(GameStatics.NAME)]
 public sealed class ComposterPanelTests
 {
     private const string PANEL = "ComposterPanel/Card/";

@@ -5,7 +5,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Simulation.Panels;
 
-[Collection(GameStatics.NAME)]
 public sealed class InsectsPanelTests
 {
     /// <summary>Workshop level 2 and two months left, one of them counted at the start: the next month brings the insects and, on the bare garden, the quiz.</summary>

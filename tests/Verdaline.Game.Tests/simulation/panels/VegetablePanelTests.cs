@@ -8,7 +8,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Simulation.Panels;
 
-[Collection(GameStatics.NAME)]
 public sealed class VegetablePanelTests
 {
     private const string NEEDS = "VegetablePanel/Card/NeedsPanel/";

@@ -11,7 +11,6 @@ using Verdaline.Game.World;
 
 namespace Verdaline.Game.Tests.Simulation.View;
 
-[Collection(GameStatics.NAME)]
 public sealed class VegetableTileTests
 {
     private static (TerrainFixture Fixture, VegetableTileController Tile) OneSalad()

@@ -11,7 +11,6 @@ using Animator = Verdaline.Game.World.Hero.HeroAnimator;
 namespace Verdaline.Game.Tests.World.Hero;
 
 /// <summary>The hero in a running scene: walking his legs, facing, his view states, his tools and his draw order.</summary>
-[Collection(GameStatics.NAME)]
 public sealed class HeroControllerTests
 {
     private readonly QueueGame _game = new();

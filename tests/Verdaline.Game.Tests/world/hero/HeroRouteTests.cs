@@ -12,7 +12,6 @@ namespace Verdaline.Game.Tests.World.Hero;
 /// Routes over the new garden: the house covers x 27–32, y 27–32 and the workshop x 27–30, y 20–23 on a
 /// 35 × 35 terrain.
 /// </summary>
-[Collection(GameStatics.NAME)]
 public sealed class HeroRouteTests
 {
     private readonly QueueGame _game = new(start: false);

@@ -6,7 +6,6 @@ using Verdaline.Game.World;
 
 namespace Verdaline.Game.Tests.World.View;
 
-[Collection(GameStatics.NAME)]
 public sealed class MonthChangeTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Verdaline.Game.World;
 
 namespace Verdaline.Game.Tests.World.View;
 
-[Collection(GameStatics.NAME)]
 public sealed class SceneryTests
 {
     [Fact]

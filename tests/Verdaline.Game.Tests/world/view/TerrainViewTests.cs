@@ -9,7 +9,6 @@ using Verdaline.Game.World;
 using Verdaline.Shared.Collectivity;
 namespace Verdaline.Game.Tests.World.View;
 
-[Collection(GameStatics.NAME)]
 public sealed class TerrainViewTests
 {
     [Theory]

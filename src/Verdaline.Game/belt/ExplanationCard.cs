@@ -1,0 +1,62 @@
+using System.Collections;
+using Verdaline.Engine.Mathematics;
+using Verdaline.Engine.Routines;
+using Verdaline.Engine.Scene;
+using Verdaline.Engine.UI;
+
+namespace Verdaline.Game.Belt;
+
+/// <summary>
+/// The card under the bins that says, after a drop that was not right, which bin was right and why. It lets
+/// every touch through but its close button, and goes by itself after a few seconds.
+/// </summary>
+public sealed class ExplanationCard : Component
+{
+    public const float SHOWN_SECONDS = 7f;
+
+    private Routine? _timer;
+
+    public ExplanationCard(Label title, Label reason, Image binIcon, Button close)
+    {
+        Title = title;
+        Reason = reason;
+        BinIcon = binIcon;
+        close.Clicked += Dismiss;
+    }
+
+    public Label Title { get; }
+    public Label Reason { get; }
+    public Image BinIcon { get; }
+    public bool IsShown => Node.ActiveSelf;
+
+    public void Show(DropLesson lesson)
+    {
+        BinIcon.Picture = lesson.RightBinId is { } id ? BucketIcons.For(id) : null;
+        Show(lesson.Title, lesson.Reason, lesson.IsMistake ? BeltTexts.BadColor : BeltTexts.NeutralColor);
+    }
+
+    public void Show(string title, string text, Color titleColor)
+    {
+        Title.Text = title;
+        Title.TextColor = titleColor;
+        Reason.Text = text;
+        BinIcon.Node.SetActive(BinIcon.Picture is not null);
+        _timer?.Stop();
+        Node.SetActive(true);
+        if (IsActive) _timer = StartRoutine(HideLater());
+    }
+
+    public void Dismiss()
+    {
+        _timer?.Stop();
+        _timer = null;
+        Node.SetActive(false);
+    }
+
+    private IEnumerator HideLater()
+    {
+        yield return Wait.Seconds(SHOWN_SECONDS);
+        _timer = null;
+        Node.SetActive(false);
+    }
+}
