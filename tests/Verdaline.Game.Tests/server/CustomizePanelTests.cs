@@ -5,7 +5,6 @@ using Verdaline.Shared.Geography;
 
 namespace Verdaline.Game.Tests.Server;
 
-[Collection(GameStatics.NAME)]
 public sealed class CustomizePanelTests
 {
     private const string PARIS_RULES_NAME = "Collectivité de Lutèce";

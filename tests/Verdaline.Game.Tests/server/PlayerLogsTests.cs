@@ -7,7 +7,6 @@ using Verdaline.Shared.Logs;
 
 namespace Verdaline.Game.Tests.Server;
 
-[Collection(GameStatics.NAME)]
 public sealed class PlayerLogsTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Verdaline.Shared.Surveys;
 
 namespace Verdaline.Game.Tests.Server;
 
-[Collection(GameStatics.NAME)]
 public sealed class ServerReactionsTests
 {
     public static string Notification(int id, string message) => new CollectivityNotification { IdNotification = id, Message = message }.ToDocument();

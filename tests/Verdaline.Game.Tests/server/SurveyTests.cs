@@ -4,7 +4,6 @@ using Verdaline.Shared.Surveys;
 
 namespace Verdaline.Game.Tests.Server;
 
-[Collection(GameStatics.NAME)]
 public sealed class SurveyTests
 {
     private static readonly string[] Six = ["Verre", "Papier", "Plastique", "Métal", "Carton", "Textile"];
