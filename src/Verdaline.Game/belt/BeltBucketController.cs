@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdaline.Engine.Diagnostics;
+using Verdaline.Engine.Input;
 using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
@@ -10,7 +11,7 @@ using Verdaline.Shared.Collectivity;
 namespace Verdaline.Game.Belt;
 
 /// <summary>One bucket of the belt: its look, name, gauge and empty button, and the judging of a mat dropped in it.</summary>
-public sealed class BeltBucketController : Component
+public sealed class BeltBucketController : Component, ITapHandler
 {
     public const string SUFFIX = " Bucket Panel";
     public const float NAME_LINE_MARGIN = 20f;
@@ -124,6 +125,9 @@ public sealed class BeltBucketController : Component
     }
 
     public void EmptyButtonClickHandler(BeltBucketController bucket) => FindBelt()?.EmptyButtonClickHandler(bucket);
+
+    /// <summary>A tap on the bin drops the mat picked by a tap, if any.</summary>
+    public void OnTap(GestureEvent e) => FindBelt()?.DropPicked(this);
 
     /// <summary>
     /// Enlarges the bucket while a mat hovers over it. A change of mind replaces the running tween, which would

@@ -138,6 +138,7 @@ public sealed partial class BeltController : Component, IUpdatable
         var settings = DBManager.Settings;
         var speed = Rules.IsGuided ? settings.BeltSpeedDuringTutorial : settings.BeltSpeed;
         NbMatsWaiting = BeltMotion.Step(_mats, speed * Graph.Clock.SmoothDeltaTime, settings, _fall);
+        UpdateTargetMarker();
     }
 
     private void FallIntoRegularTrash(BeltMatController mat) => View.RegularTrash.OnMatDropped(mat, true);

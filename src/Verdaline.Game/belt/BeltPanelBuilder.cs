@@ -23,6 +23,7 @@ public static class BeltPanelBuilder
     /// <summary>Names a child reads at a glance on a 1280 × 720 screen.</summary>
     public const float MAT_NAME_SIZE = 20f;
     public const float BUCKET_NAME_SIZE = 20f;
+    public const string FOCUS_RING = "ui/focus-ring";
 
     // Opaque, so the garden under it is not drawn at all.
     public static readonly Color BackgroundColor = new(0.95f, 0.92f, 0.84f);
@@ -66,6 +67,10 @@ public static class BeltPanelBuilder
         result.Node.ReceivesInput = false;
         var effects = new Node("Mat Effects Panel");
         panel.AddChild(effects);
+        var marker = UiFactory.Panel(mats, "Target Marker", Vector2.Zero, new Vector2(MAT_SIZE), Color.White, FOCUS_RING);
+        marker.SetSlices(16f, 16f, 16f, 16f);
+        marker.Node.ReceivesInput = false;
+        marker.Node.SetActive(false);
         var card = BuildCard(panel);
         var review = BuildReview(panel, () => belt?.StartPractice(), () => belt?.RequestClose());
 
@@ -85,6 +90,7 @@ public static class BeltPanelBuilder
             CollectivityImage = picture,
             Card = card,
             Review = review,
+            TargetMarker = marker,
             DefaultCollectivityPicture = "ui/logo",
             CreateBucket = (parent, name) => CreateBucket(parent, name, Find),
             CreateMat = CreateMat,
