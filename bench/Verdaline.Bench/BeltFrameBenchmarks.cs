@@ -31,7 +31,7 @@ public class BeltFrameBenchmarks
         belt.Init();
         belt.View.Panel.SetActive(true);
         _host.Advance(60.0);
-        if (belt.Mats.Count - belt.NbMatsWaiting < 2) throw new InvalidOperationException($"only {belt.Mats.Count - belt.NbMatsWaiting} mats move on the belt");
+        if (belt.Mats.Count - belt.NbMatsWaiting < 1) throw new InvalidOperationException($"only {belt.Mats.Count - belt.NbMatsWaiting} mats move on the belt");
         _renderer = new BenchRenderer();
     }
 

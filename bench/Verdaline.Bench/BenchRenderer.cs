@@ -9,8 +9,9 @@ namespace Verdaline.Bench;
 
 /// <summary>
 /// The desktop's renderer on a real graphics device (an X display is needed, e.g. Xvfb) with every
-/// picture of the content, drawing a scene into a window-sized target. <see cref="DrawAndWait"/> reads a
-/// pixel back, so the (software) rasterizer's work is in the figure, not left queued.
+/// picture of the content, drawing a scene into a window-sized target. <see cref="DrawAndWait"/> then samples
+/// that target into a one-pixel one and reads the pixel back, so the (software) rasterizer's work is in the
+/// figure, not left queued, without reading back the whole frame.
 /// </summary>
 public sealed class BenchRenderer : IDisposable
 {
@@ -19,6 +20,8 @@ public sealed class BenchRenderer : IDisposable
     private readonly FontLibrary _fonts;
     private readonly SceneRenderer _renderer;
     private readonly RenderTarget2D _target;
+    private readonly RenderTarget2D _probe;
+    private readonly SpriteBatch _batch;
     private readonly uint[] _pixel = new uint[1];
 
     public BenchRenderer(int width = 1280, int height = 720)
@@ -31,6 +34,8 @@ public sealed class BenchRenderer : IDisposable
         _fonts.Warm(Device, [14, 16, 18, 20, 24, 28, 32, 40, 48]);
         _renderer = new SceneRenderer(Device, _pictures, _fonts, TextLayout.For(new FontTextMeasurer(_fonts)));
         _target = new RenderTarget2D(Device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        _probe = new RenderTarget2D(Device, 1, 1);
+        _batch = new SpriteBatch(Device);
     }
 
     public GraphicsDevice Device => _window.GraphicsDevice;
@@ -39,12 +44,18 @@ public sealed class BenchRenderer : IDisposable
     {
         Device.SetRenderTarget(_target);
         _renderer.Draw(graph);
+        Device.SetRenderTarget(_probe);
+        _batch.Begin();
+        _batch.Draw(_target, new Rectangle(0, 0, 1, 1), Microsoft.Xna.Framework.Color.White);
+        _batch.End();
         Device.SetRenderTarget(null);
-        _target.GetData(0, new Rectangle(0, 0, 1, 1), _pixel, 0, 1);
+        _probe.GetData(_pixel);
     }
 
     public void Dispose()
     {
+        _batch.Dispose();
+        _probe.Dispose();
         _target.Dispose();
         _renderer.Dispose();
         _pictures.Dispose();

@@ -3,7 +3,7 @@ using Verdaline.Game.Simulation;
 
 namespace Verdaline.Game.Actions;
 
-/// <summary>What the information, improvement and home-town buttons say until their panels exist.</summary>
+/// <summary>What the information and improvement buttons say until their panels exist.</summary>
 public static class ComingSoon
 {
     public static (string Title, string Text) Info(Instance? instance) => instance switch
@@ -20,7 +20,4 @@ public static class ComingSoon
         WorkshopInstance => ("améliorer", "Bientôt, tu pourras agrandir ton atelier ici : de nouveaux outils et des composteurs mieux suivis."),
         _ => ("améliorer", "Bientôt, tu pourras agrandir ta maison ici : des mois plus longs et de nouveaux légumes."),
     };
-
-    public static (string Title, string Text) Customize() =>
-        ("personnaliser", "Bientôt, tu pourras choisir ta commune ici, pour trier selon ses consignes.");
 }

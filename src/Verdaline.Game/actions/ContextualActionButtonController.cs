@@ -64,7 +64,7 @@ public sealed class ContextualActionButtonController : Component
                 break;
             case ContextualActionEnum.Customize:
                 if (Navigation?.Panels.Node(PanelIds.CUSTOMIZE) is { } customize) customize.SetActive(true);
-                else ShowMessage(ComingSoon.Customize());
+                else DebugHelper.LogWarning("ContextualActionButtonController : no home-town panel");
                 break;
             default:
                 DebugHelper.LogWarning("unknown contextual action enum : " + Action);

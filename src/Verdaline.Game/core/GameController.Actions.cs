@@ -48,7 +48,11 @@ public partial class GameController
         if (IsActive) SubscribeActionEvents();
     }
 
-    public override void OnDisable() => UnsubscribeActionEvents();
+    public override void OnDisable()
+    {
+        UnsubscribeActionEvents();
+        WireServerEvents(false);
+    }
 
     public bool AddAction(Instance instance, ActionType actionType)
     {

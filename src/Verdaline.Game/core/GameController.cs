@@ -37,6 +37,7 @@ public partial class GameController : Component, IGameLoopWork
         StartRoutine(GameLoops.SolarPanel(this));
         StartRoutine(GameLoops.Calendar(this));
         SubscribeActionEvents();
+        WireServerEvents(true);
     }
 
     /// <summary>Brings the scene up from the player record.</summary>
@@ -45,6 +46,7 @@ public partial class GameController : Component, IGameLoopWork
         var record = UserDataManager.UserData;
         DebugHelper.Log($"GameController Init (from reset: {fromReset}, registered: {record.IdPlayer > 0})");
         InitView();
+        StartServerLink();
         _belt?.Init();
         UpdateCalendar();
         InitActionsQueue();

@@ -1,6 +1,7 @@
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Actions;
 using Verdaline.Game.Belt;
+using Verdaline.Game.Server;
 using Verdaline.Game.Ui;
 using Verdaline.Game.World.Hero;
 using Verdaline.Game.World.View;
@@ -18,4 +19,5 @@ public sealed record GameScene(
     NavigationController Navigation,
     ResourceDisplays Displays,
     BeltController Belt,
+    NetworkController Network,
     Main? Main);

@@ -3,6 +3,8 @@ using Verdaline.Engine.Scene;
 using Verdaline.Engine.UI;
 using Verdaline.Game.Actions;
 using Verdaline.Game.Belt;
+using Verdaline.Game.Server;
+using Verdaline.Game.Server.View;
 using Verdaline.Game.Ui;
 using Verdaline.Game.World.Hero;
 
@@ -31,6 +33,7 @@ public static class GameSceneBuilder
         graph.UiRoot.AddChild(queue.Node);
         var controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
         var gameController = controllers.AddComponent(new GameController());
+        var network = controllers.AddComponent(new NetworkController());
         scene.AddChild(controllers);
         graph.WorldRoot.AddChild(scene);
         var screen = GameScreen.Build(graph, scene, controllers, host.Input, quit, queue.Node);
@@ -41,6 +44,8 @@ public static class GameSceneBuilder
         var keys = controllers.AddComponent(new FocusRing(host.Input, ring));
         keys.UnusedKey += belt.OnKey;
         gameController.Connect(hero, queue, screen.Terrain, belt);
+        gameController.Network = network;
+        ServerPanelsBuilder.Build(graph.UiRoot, controllers, screen.Navigation, network, gameController);
 
         Main? main = null;
         if (content is not null)
@@ -49,6 +54,6 @@ public static class GameSceneBuilder
             main = mainNode.AddComponent(new Main(controllers, content));
             scene.AddChild(mainNode);
         }
-        return new GameScene(scene, controllers, gameController, hero, queue, screen.Terrain, screen.Navigation, screen.Displays, belt, main);
+        return new GameScene(scene, controllers, gameController, hero, queue, screen.Terrain, screen.Navigation, screen.Displays, belt, network, main);
     }
 }

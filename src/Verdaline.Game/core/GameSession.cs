@@ -70,6 +70,9 @@ public sealed class GameSession
 
     public GameController? GameController { get; internal set; }
 
+    /// <summary>The gameplay logs of this game and their queue; created on first use.</summary>
+    public Server.PlayerLogsSender? PlayerLogs { get; internal set; }
+
     /// <summary>Run-only flags of the player record (not saved).</summary>
     public bool AtLeastOneVegetableDied { get; set; }
     public bool PlayerCollectedCompostAtLeastOnce { get; set; }

@@ -81,6 +81,8 @@ public sealed class LoadingScreen : Component
     {
         ShowProgress(0f);
         yield return null;
+        // A host with work of its own draws the first frame before any of it takes a slice.
+        if (!Graph.Devices.Loading.IsDone) yield return null;
         var cacheDir = _options.DataDir is { } data ? Path.Combine(data, "cache", SOUNDS_FOLDER) : null;
         var sounds = SoundCache.Load(Path.Combine(_options.ContentDir, SOUNDS_FOLDER), cacheDir);
         var work = Graph.Devices.Work;

@@ -4,6 +4,7 @@ using Verdaline.Engine.Routines;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
 using Verdaline.Game.Player;
+using Verdaline.Game.Server;
 using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Core;
@@ -48,13 +49,16 @@ public sealed class Main : Component
     /// <summary>Sent to the background: stamp the time and save; coming back does nothing.</summary>
     public void OnApplicationPause(bool paused)
     {
-        if (paused) UserDataManager.Exit();
+        if (!paused) return;
+        UserDataManager.Exit();
+        PlayerLogsManager.Save();
     }
 
     public override void OnDestroy()
     {
         TimeManager.Exit();
         UserDataManager.Exit();
+        PlayerLogsManager.Exit();
         UserPreferencesManager.Exit();
     }
 
@@ -71,6 +75,7 @@ public sealed class Main : Component
 
     private IEnumerator StartUp()
     {
+        PlayerLogsManager.Init(_gameController?.Network);
         UserPreferencesManager.Init();
         TimeManager.Init();
         Graph.Tweens.DefaultEase = Ease.Linear;
@@ -103,6 +108,7 @@ public sealed class Main : Component
             var game = clock.Time;
             yield return Wait.Until(() => clock.RealTimeSinceStartup - real >= AUTOSAVE_PERIOD || clock.Time - game >= AUTOSAVE_PERIOD);
             UserDataManager.Checkpoint();
+            PlayerLogsManager.Save();
         }
     }
 }

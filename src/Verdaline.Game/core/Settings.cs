@@ -16,7 +16,8 @@ public class Settings
     public Vector2 ReferenceResolution = new(1280f, 720f);
 
     // Network
-    public string? ServerURL = "https://verdaline.example.org/";
+    /// <summary>The authority's server; none (empty) by default, and the game then plays offline.</summary>
+    public string? ServerURL = "";
     public string? ServerPingURLPostfix = "ping";
     public string? ServerGetCollectivityConfigURLPostfix = "get-collectivity-config";
     public string? ServerGetCollectivityVersionURLPostfix = "get-collectivity-version";

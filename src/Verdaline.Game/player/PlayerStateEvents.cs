@@ -14,6 +14,7 @@ public sealed class PlayerStateEvents
     public EventHandler? ItemBought;
     public EventHandler<Simulation.Instance>? BuildingImproved;
     public EventHandler<CollectivityConfiguration>? ConfigurationApplied;
+    public EventHandler<float>? CompostCollected;
     public Action<bool>? MusicSwitched;
     public Action<bool>? SoundSwitched;
     public Action? PlayOptionsChanged;

@@ -37,6 +37,15 @@ public static partial class UserDataManager
         remove => Events.MatSorted -= value;
     }
 
+    /// <summary>A composter's mature compost was collected (the volume); the logs listen.</summary>
+    public static event EventHandler<float>? CompostCollected
+    {
+        add => Events.CompostCollected += value;
+        remove => Events.CompostCollected -= value;
+    }
+
+    public static void RecordCompostCollected(float volume) => Events.CompostCollected?.Invoke(null, volume);
+
     public static float AddScore(float scoreToAdd) => ChangeScore(scoreToAdd, surveyCheck: true);
 
     /// <summary>The score change without the survey check (the game controller's test control).</summary>

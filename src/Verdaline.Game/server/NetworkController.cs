@@ -53,7 +53,11 @@ public class NetworkController : Component
         }
     }
 
-    public bool IsInternetConnectionAvailable => Graph.Devices.Http.Reachability != NetworkReachability.NotReachable;
+    /// <summary>A server is set (the settings or the command line); without one the game never asks anything.</summary>
+    public static bool IsServerSet => !string.IsNullOrEmpty(DBManager.Settings.ServerURL);
+
+    /// <summary>A server is set and the platform reports some network; the callers test it before asking.</summary>
+    public bool IsInternetConnectionAvailable => IsServerSet && Graph.Devices.Http.Reachability != NetworkReachability.NotReachable;
 
     private static Settings Settings => DBManager.Settings;
 

@@ -266,7 +266,8 @@ public sealed class NavigationController : Component
         _currentPanel = null;
         MainPanel?.SetActive(true);
         RaiseOnHideCurrentPanelEndedEvent();
-        if (!IsTutorialCurrent && QuickHelpCheck is { } check && !check(false)) CheckForDisruptiveDisplays();
+        // Without quick-help messages (none built yet) nothing would ever let the waiting interruptions through.
+        if (!IsTutorialCurrent && !(QuickHelpCheck?.Invoke(false) ?? false)) CheckForDisruptiveDisplays();
     }
 
     private static void FadeIn(Node panel, float duration)

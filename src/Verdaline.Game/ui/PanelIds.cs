@@ -22,5 +22,7 @@ public static class PanelIds
     public const string TITLE = "TitlePanel";
     public const string NEW_ACHIEVEMENT = "NewAchivementPanel";
     public const string ACHIEVEMENT = "AchivementPanel";
+    public const string SURVEY = "SurveyPanel";
+    public const string COLLECTIVITY_NOTIFICATION = "CollectivityNotificationPanel";
     public const string SHARE = "SharePanel";
 }

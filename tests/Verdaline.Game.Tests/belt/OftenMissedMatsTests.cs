@@ -6,7 +6,6 @@ using static Verdaline.Game.Belt.MatSortingResultEnum;
 
 namespace Verdaline.Game.Tests.Belt;
 
-[Collection(GameStatics.NAME)]
 public class OftenMissedMatsTests
 {
     public static TheoryData<MatSortingResultEnum[], int?, int?> Sequences => new()

@@ -5,7 +5,6 @@ using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Belt;
 
-[Collection(GameStatics.NAME)]
 public class SortingLessonsTests
 {
     private const string GLASS_FACT = "Un pot de confiture vide. Le verre se recycle sans fin : bac à verre.";

@@ -87,7 +87,8 @@ public class SettingsLoaderTests
         var settings = SettingsLoader.LoadFromContent(TestPaths.ContentDir);
 
         Assert.NotEqual(settings.BioBucketToolId, settings.SolarPanelToolId);
-        Assert.EndsWith("/", settings.ServerURL);
+        // The shipped game names no server: it plays offline until one is given.
+        Assert.Equal("", settings.ServerURL);
     }
 
     [Fact]

@@ -10,7 +10,6 @@ using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Ui;
 
-[Collection(GameStatics.NAME)]
 public sealed class AchievementsTests
 {
     private readonly TestGame _game = new();
@@ -197,7 +196,6 @@ public sealed class AchievementsTests
 }
 
 /// <summary>Achievements won in the whole game on the shipped content.</summary>
-[Collection(GameStatics.NAME)]
 public sealed class AchievementsPlayThroughTests
 {
     [Fact]

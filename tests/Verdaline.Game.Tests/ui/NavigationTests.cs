@@ -1,6 +1,7 @@
 using Verdaline.Engine.Input;
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Tests.Core;
+using Verdaline.Game.Server;
 using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Ui;
@@ -189,8 +190,8 @@ public sealed class PanelRegistryTests
         var queue = new DisruptiveDisplayQueue();
         var shown = new List<string>();
         queue.TurnOffered += (_, _) => shown.Add("offered");
-        queue.Enqueue(() => shown.Add("notification"));
-        queue.Enqueue(() => shown.Add("survey"));
+        queue.Enqueue(DisruptiveDisplayTypeEnum.CollectivityNotification, () => shown.Add("notification"));
+        queue.Enqueue(DisruptiveDisplayTypeEnum.SurveyQuestion, () => shown.Add("survey"));
 
         queue.TakeTurn();
         queue.TakeTurn();

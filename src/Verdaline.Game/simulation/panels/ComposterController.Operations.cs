@@ -239,6 +239,7 @@ public sealed partial class ComposterController
         }
         if (!Order(composter, ActionTypeEnum.CollectCompost)) return;
         var won = composter.Collect();
+        UserDataManager.RecordCompostCollected(won.Compost);
         composter.UpdateState();
         UpdateData(true);
         PanelEffects.Bump(View.MatureVolumePanel);

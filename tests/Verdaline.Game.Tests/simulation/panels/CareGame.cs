@@ -7,6 +7,7 @@ using Verdaline.Game.Belt;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
+using Verdaline.Game.Server;
 using Verdaline.Game.Simulation;
 using Verdaline.Game.Simulation.Panels;
 using Verdaline.Game.Ui;
@@ -31,9 +32,10 @@ public sealed class CareGame
     public const string COMPOSTER_NAME = "Bac en bois";
     public const string BANANA_NAME = "Bananier";
 
-    public CareGame(Settings? settings = null)
+    /// <param name="http">The network the game reaches; none by default.</param>
+    public CareGame(Settings? settings = null, IHttpClient? http = null)
     {
-        Host = new HeadlessHost { FrameDelta = 0.05f };
+        Host = new HeadlessHost(http: http) { FrameDelta = 0.05f };
         GameSession.Begin(Host, seed: 7);
         Settings = settings ?? new Settings();
         DBManager.Register(Settings, Catalogue());
@@ -109,6 +111,7 @@ public sealed class CareGame
         Controller = scene.GameController;
         UserDataManager.Save();
         UserDataManager.Init(Controller);
+        PlayerLogsManager.Init(scene.Network);
         Controller.StartRoutine(Controller.Init(false));
         Run(6.0);
     }
