@@ -8,7 +8,10 @@ using Verdaline.Game.World;
 
 // Writes a garden ready to look at into a data folder's store, so the game opens on it.
 // Usage: verdaline-garden-record --data-dir DIR [--workshop-level 1|2|3] [--quiz] [--climate tempere|tropical]
-// The garden holds a composter with matter to work, two vegetables in need of care, full buckets and money.
+//        [--achievements ID,ID,...] [--brewed]
+// The garden holds a composter with matter to work, two vegetables in need of care, full buckets and money,
+// and the achievements given, won in that order. --brewed leaves no matter to brew: both composters then work at
+// their best, which wins the two-composter achievement at the first cycle.
 
 var dataDir = Option("--data-dir");
 if (dataDir is null)
@@ -49,6 +52,7 @@ var composter = new ComposterInstance(0, new TileCoordinates(22, 25))
     UnBrewedNMatsVolume = 3f, UnBrewedCMatsVolume = 2f, FreshNMatsVolume = 14f, FreshCMatsVolume = 12f,
     FreshCompostVolume = 26f, MatureCompostVolume = 64f, Efficiency = 0.82f, WaterRate = 0.36f, OxygenRate = 0.7f,
 };
+if (args.Contains("--brewed")) composter.UnBrewedNMatsVolume = composter.UnBrewedCMatsVolume = 0f;
 composter.UpdateCNRatio();
 terrain.ComposterInstances.Add(composter);
 terrain.ComposterInstances.Add(new ComposterInstance(1, new TileCoordinates(18, 25)));
@@ -59,6 +63,12 @@ foreach (var (x, y) in new[] { (22, 30), (19, 30) })
     foreach (var need in vegetable.NeedsValues ?? []) need.Value = need.Max * 0.7f;
     foreach (var production in vegetable.ProductionsValues ?? []) production.Value = production.Max * 0.6f;
     terrain.VegetableInstances.Add(vegetable);
+}
+foreach (var id in (Option("--achievements") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+{
+    if (int.TryParse(id, out var number) && DBManager.AchievementDB.Get(number) is { } achievement && !player.HasAchievement(number))
+        player.AchievementsList!.Add(achievement);
+    else Console.Error.WriteLine($"No achievement {id}: left out.");
 }
 player.MonthsBeforeMinigame = args.Contains("--quiz") ? 1 : DBManager.InsectDB.mounthsBetweenActivation;
 UserDataManager.Exit();

@@ -34,6 +34,8 @@ public sealed class DesktopNativeServices : INativeServices
 
     public void SignIn(Action<bool, string?> done) => GameServices.SignIn(done);
 
+    public void SignInSilently(Action<bool, string?> done) => GameServices.SignInSilently(done);
+
     public void SignOut(Action<bool, string?> done) => GameServices.SignOut(done);
 
     public void ReportAchievement(string achievementId, double percent, Action<bool, string?> done) =>

@@ -17,8 +17,9 @@ using SysVector2 = System.Numerics.Vector2;
 namespace Verdaline.Desktop.Hosting;
 
 /// <summary>
-/// The game's window: a resizable 1280 × 720 MonoGame window that feeds input to the frame loop, steps
-/// it, draws the scene and reports focus changes and the close as pause and quit.
+/// The game's window: a resizable MonoGame window (1280 × 720 at first, then the size the player left it at;
+/// F11 switches fullscreen) that feeds input to the frame loop, steps it, draws the scene and reports focus
+/// changes and the close as pause and quit.
 /// </summary>
 public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
 {
@@ -44,6 +45,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     private SceneRenderer? _renderer;
     private IDesktopSoundPlayer? _sound;
     private IPreferenceStore? _preferences;
+    private DesktopWindowControls? _windowControls;
     private StandardHttpClient? _http;
     private bool _firstFrameLogged;
     private bool _quitSent;
@@ -89,6 +91,10 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        // An unwritable folder was reported once already; the store then lives in memory for the session.
+        _preferences = _dataWritable ? new SqlitePreferenceStore(Path.Combine(_options.DataDirectory!, Program.PREFERENCES_FILE)) : new MemoryPreferenceStore();
+        _windowControls = new DesktopWindowControls(_graphics, _preferences);
+        _windowControls.Restore();
         _fonts = new FontLibrary();
         var cacheFolder = _dataWritable ? Path.Combine(_options.DataDirectory!, "cache", "pictures") : null;
         var screen = new SysVector2(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
@@ -99,8 +105,6 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         var measurer = new FontTextMeasurer(_fonts);
         _renderer = new SceneRenderer(GraphicsDevice, _pictures, _fonts, TextLayout.For(measurer));
         _sound = SoundPlayerFactory.Create();
-        // An unwritable folder was reported once already; the store then lives in memory for the session.
-        _preferences = _dataWritable ? new SqlitePreferenceStore(Path.Combine(_options.DataDirectory!, Program.PREFERENCES_FILE)) : new MemoryPreferenceStore();
         var dispatcher = new FrameDispatcher();
         _http = new StandardHttpClient(dispatcher);
         _warmedScale = UiScaleFor(screen);
@@ -109,11 +113,16 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         {
             Loading = new LoadingGroup((pictures, PICTURES_SHARE), (glyphs, 1f - PICTURES_SHARE)),
             Work = ThreadPoolWorkRunner.Instance,
+            Window = _windowControls,
         };
         _host = new GameHost(devices, dispatcher) { Options = _options };
         _host.Graph.Camera.ScreenSize = screen;
         _host.Loaded += MemoryAfterLoading.Compact;
         _input = new InputFeeder(_host.Input, Window);
+        Window.KeyDown += (_, e) =>
+        {
+            if (e.Key == Microsoft.Xna.Framework.Input.Keys.F11) _windowControls.ToggleFullscreen();
+        };
         if (_setTimeScale && _options.Speed is { } speed) _host.Clock.TimeScale = speed;
         _host.Run(_createApp());
     }
@@ -253,6 +262,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
         _resizing = false;
         if (_host is not null) _host.Graph.Camera.ScreenSize = new SysVector2(bounds.Width, bounds.Height);
+        _windowControls?.RememberSize(bounds.Width, bounds.Height);
         _resizedAt = _sinceStart.Elapsed.TotalSeconds;
     }
 }

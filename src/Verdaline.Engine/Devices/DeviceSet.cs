@@ -15,4 +15,7 @@ public sealed record DeviceSet(
 
     /// <summary>Where start-up work goes: at once on the frame thread unless the host gives threads.</summary>
     public IWorkRunner Work { get; init; } = InlineWorkRunner.Instance;
+
+    /// <summary>Fullscreen and master volume, where the host has a window.</summary>
+    public IWindowControls Window { get; init; } = NoWindowControls.Instance;
 }

@@ -4,8 +4,10 @@ namespace Verdaline.Engine.Devices;
 public interface INativeServices
 {
     bool IsSignedIn { get; }
-    /// <summary>Calls back with success and, on failure, an error text.</summary>
+    /// <summary>The player asked to sign in; calls back with success and, on failure, an error text.</summary>
     void SignIn(Action<bool, string?> done);
+    /// <summary>At start-up, without asking the player: succeeds only with an account the platform remembers.</summary>
+    void SignInSilently(Action<bool, string?> done);
     void SignOut(Action<bool, string?> done);
     /// <summary>Calls back with success and, on failure, an error text.</summary>
     void ReportAchievement(string achievementId, double percent, Action<bool, string?> done);

@@ -5,11 +5,13 @@ namespace Verdaline.Engine.Devices;
 
 /// <summary>
 /// Game services kept on this computer, for a platform that has none: the player is signed out until they sign
-/// in, and only a signed-in player's achievements are reported (kept here, by id, with their progress).
+/// in themselves (no account is remembered from one start to the next, so the start-up's silent sign-in fails),
+/// and only a signed-in player's achievements are reported (kept here, by id, with their progress).
 /// </summary>
 public sealed class LocalGameServices
 {
     public const string SIGNED_OUT_ERROR = "Tu n'es pas connecté aux services de jeu.";
+    public const string NO_ACCOUNT_ERROR = "Aucun compte de jeu n'est mémorisé sur cet ordinateur.";
 
     private readonly Dictionary<string, double> _reported = new();
 
@@ -23,6 +25,8 @@ public sealed class LocalGameServices
         IsSignedIn = true;
         done(true, null);
     }
+
+    public void SignInSilently(Action<bool, string?> done) => done(false, NO_ACCOUNT_ERROR);
 
     public void SignOut(Action<bool, string?> done)
     {

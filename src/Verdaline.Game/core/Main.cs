@@ -84,7 +84,7 @@ public sealed class Main : Component
         SoundManager.PlayAmbianceLoop();
         yield return Wait.Seconds(1f);
         SoundManager.PlayBackgroundMusic();
-        Graph.Devices.Native.SignIn((success, error) =>
+        Graph.Devices.Native.SignInSilently((success, error) =>
         {
             if (success)
             {

@@ -18,12 +18,19 @@ public sealed class SettingsController : Component, ICloseablePanel
 
     public Toggle? MusicCheckbox { get; set; }
     public Toggle? SoundCheckbox { get; set; }
+    /// <summary>The window's master volume and fullscreen; their rows show only where the host has a window.</summary>
+    public Slider? VolumeSlider { get; set; }
+    public Toggle? FullscreenCheckbox { get; set; }
     /// <summary>The object with the navigation and game controllers.</summary>
     public Node? Controllers { get; set; }
     public Label? VersionText { get; set; }
     public Node? LogoutButton { get; set; }
+    /// <summary>The panel's option rows; a later option is added there.</summary>
+    public SettingsRows? Rows { get; set; }
     /// <summary>Opens the home-town choice; null: the navigation's own entry from the settings.</summary>
     public Action? OpenHomeTown { get; set; }
+
+    private bool _showingWindow;
 
     private NavigationController? Navigation => Controllers?.GetComponent<NavigationController>();
     private GameController? Game => Controllers?.GetComponent<GameController>();
@@ -41,6 +48,14 @@ public sealed class SettingsController : Component, ICloseablePanel
         if (MusicCheckbox is not null) MusicCheckbox.ValueChanged += ToggleMusic;
         if (SoundCheckbox is not null) SoundCheckbox.ValueChanged += ToggleSound;
         LogoutButton?.SetActive(Graph.Devices.Native.IsSignedIn);
+        var window = Graph.Devices.Window;
+        VolumeSlider?.Node.Parent?.SetActive(window.IsAvailable);
+        FullscreenCheckbox?.Node.Parent?.SetActive(window.IsAvailable);
+        _showingWindow = true;
+        if (VolumeSlider is not null) VolumeSlider.Value = window.MasterVolume;
+        FullscreenCheckbox?.SetWithoutNotify(window.IsFullscreen);
+        _showingWindow = false;
+        Rows?.Arrange();
     }
 
     public override void OnDisable()
@@ -58,6 +73,17 @@ public sealed class SettingsController : Component, ICloseablePanel
     public void ToggleSound(bool isOn)
     {
         UserPreferencesManager.ToggleSound(isOn);
+        SoundManager.PlayButtonSound();
+    }
+
+    public void SetMasterVolume(float volume)
+    {
+        if (!_showingWindow) Graph.Devices.Window.MasterVolume = volume;
+    }
+
+    public void ToggleFullscreen(bool isOn)
+    {
+        Graph.Devices.Window.IsFullscreen = isOn;
         SoundManager.PlayButtonSound();
     }
 

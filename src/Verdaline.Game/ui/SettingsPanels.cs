@@ -83,10 +83,12 @@ public static class SettingsPanels
         card.AddChild(column);
         var rows = new SettingsRows(column, size.X - 100f);
         var version = ScreenWidgets.Text(card, "VersionText", "", new Vector2(40f, size.Y - 56f), new Vector2(size.X - 80f, 30f), 18f, face: FontFace.Body);
-        var settings = panel.AddComponent(new SettingsController { Controllers = controllers, VersionText = version });
+        var settings = panel.AddComponent(new SettingsController { Controllers = controllers, VersionText = version, Rows = rows });
         var prefs = DBManager.Settings;
         settings.MusicCheckbox = rows.AddSwitch("Music", "Musique", prefs.IsMusicOn);
         settings.SoundCheckbox = rows.AddSwitch("Sound", "Sons", prefs.IsSoundOn);
+        settings.VolumeSlider = rows.AddSlider("Volume", "Volume général", 1f, settings.SetMasterVolume);
+        settings.FullscreenCheckbox = rows.AddSwitch("Fullscreen", "Plein écran (F11)", false, settings.ToggleFullscreen);
         rows.AddButton("Customize", "Ma commune", "Choisir", settings.DisplayCustomize);
         rows.AddButton("Share", "Parler du jeu", "Partager", () => navigation.OpenPanel(PanelIds.SHARE));
         rows.AddButton("TestData", "Jardin d'essai", "Données de test", settings.SetTestData, ScreenWidgets.BUTTON_SECONDARY);

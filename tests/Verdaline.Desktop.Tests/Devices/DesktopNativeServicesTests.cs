@@ -79,13 +79,14 @@ public sealed class DesktopNativeServicesTests : IDisposable
         var answers = new List<(bool, string?)>();
         Assert.False(_services.IsSignedIn);
 
+        _services.SignInSilently((ok, error) => answers.Add((ok, error)));
         _services.ReportAchievement("1", 100, (ok, error) => answers.Add((ok, error)));
         _services.SignIn((ok, error) => answers.Add((ok, error)));
         _services.ReportAchievement("2", 100, (ok, error) => answers.Add((ok, error)));
         _services.SignOut((ok, error) => answers.Add((ok, error)));
         _services.ReportAchievement("3", 100, (ok, error) => answers.Add((ok, error)));
 
-        Assert.Equal([(false, LocalGameServices.SIGNED_OUT_ERROR), (true, null), (true, null), (true, null), (false, LocalGameServices.SIGNED_OUT_ERROR)], answers);
+        Assert.Equal([(false, LocalGameServices.NO_ACCOUNT_ERROR), (false, LocalGameServices.SIGNED_OUT_ERROR), (true, null), (true, null), (true, null), (false, LocalGameServices.SIGNED_OUT_ERROR)], answers);
         Assert.Equal(new Dictionary<string, double> { ["2"] = 100 }, _services.GameServices.Reported);
         Assert.False(_services.IsSignedIn);
     }

@@ -2,7 +2,7 @@ using Verdaline.Engine.Devices;
 
 namespace Verdaline.Engine.Hosting.Headless;
 
-/// <summary>Native services that succeed (or fail when told) and remember what was asked; the player starts signed out.</summary>
+/// <summary>Native services that succeed (or fail when told) and remember what was asked; the player starts signed out and no account is remembered.</summary>
 public sealed class RecordingNativeServices : INativeServices
 {
     private readonly List<string> _calls = new();
@@ -23,6 +23,16 @@ public sealed class RecordingNativeServices : INativeServices
         _calls.Add("SignIn");
         IsSignedIn = SignInSucceeds;
         done(SignInSucceeds, SignInSucceeds ? null : "Connexion refusée");
+    }
+
+    /// <summary>True: the start-up's silent sign-in succeeds, as on a device with a remembered account.</summary>
+    public bool RemembersAccount { get; set; }
+
+    public void SignInSilently(Action<bool, string?> done)
+    {
+        _calls.Add("SignInSilently");
+        IsSignedIn = RemembersAccount;
+        done(RemembersAccount, RemembersAccount ? null : "Aucun compte");
     }
 
     public void SignOut(Action<bool, string?> done)
