@@ -42,8 +42,8 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
     public bool IsDragging { get; private set; }
     public float LifetimeX { get; private set; }
     /// <summary>
-    /// Dropped in a bucket or falling on its own: the belt no longer moves it, and hits pass through its
-    /// leaving picture to the bucket behind.
+    /// Dropped in a bucket or falling on its own: the belt no longer moves it, hits pass through its
+    /// leaving picture to the bucket behind, and its name and shadow leave the belt with it.
     /// </summary>
     public bool IsUncontrolled
     {
@@ -52,8 +52,8 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
         {
             _isUncontrolled = value;
             if (value) Node.ReceivesInput = false;
-            // The name belongs to a mat on the belt: it does not linger where a leaving mat was.
             Name.Node.SetActive(!value);
+            ShadowImage.Node.SetActive(!value);
         }
     }
 
