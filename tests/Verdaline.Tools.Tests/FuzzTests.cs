@@ -6,6 +6,7 @@ namespace Verdaline.Tools.Tests;
 /// A fixed series of damaged saves and server answers through each of the game's readers: no exception gets out,
 /// and every check on what the reader left holds. The command in tools/Verdaline.Fuzz runs longer series.
 /// </summary>
+[Collection(GameStatics.NAME)]
 public sealed class FuzzTests : IDisposable
 {
     private const int SEED = 20261224;

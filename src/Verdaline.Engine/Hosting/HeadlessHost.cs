@@ -88,9 +88,11 @@ public sealed class HeadlessHost : GameHost
     }
 
     /// <summary>Presses and releases the pointer on the node, through the real input routing.</summary>
-    public void Click(string name)
+    public void Click(string name) => Click(Find(name));
+
+    /// <summary>Presses and releases the pointer on that node, through the real input routing.</summary>
+    public void Click(Node node)
     {
-        var node = Find(name);
         var position = ReachablePosition(node, Gestures.Tap);
         Input.Enqueue(new PointerMoveEvent(position));
         Input.Enqueue(new PointerDownEvent(position));

@@ -35,7 +35,9 @@ public sealed class BeltButtonController : Component
 
     public void SetUpdateEnablement(bool isEnabled)
     {
+        var restart = isEnabled && !_updatesEnabled && IsActive;
         _updatesEnabled = isEnabled;
+        if (restart) StartRoutine(UpdateStatus());
         if (!isEnabled) BadgeNumberText.Text = "!";
     }
 

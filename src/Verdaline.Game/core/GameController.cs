@@ -26,6 +26,9 @@ public partial class GameController : Component, IGameLoopWork
 
     public SeasonEnum CurrentSeason => Calendar.CurrentSeason;
 
+    /// <summary>The tutorial a new game starts (the scene builder hands it over).</summary>
+    public Ui.TutorialController? Tutorial { get; set; }
+
     /// <summary>Wake-up: the record every later step works on.</summary>
     public override void OnAttached() => _userData = UserDataManager.UserData;
 
@@ -65,6 +68,7 @@ public partial class GameController : Component, IGameLoopWork
         ResetView();
         ActionsQueueController?.Reset();
         StartRoutine(Init(true));
+        Tutorial?.Begin();
         ResetHero();
     }
 

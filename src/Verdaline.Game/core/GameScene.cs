@@ -20,4 +20,5 @@ public sealed record GameScene(
     ResourceDisplays Displays,
     BeltController Belt,
     NetworkController Network,
-    Main? Main);
+    Main? Main,
+    TutorialController Tutorial);

@@ -40,6 +40,7 @@ public static class GameSceneBuilder
         gameController.Connect(hero, queue, screen.Terrain, belt);
         gameController.Network = network;
         ServerPanelsBuilder.Build(graph.UiRoot, controllers, screen.Navigation, network, gameController);
+        gameController.Tutorial = TutorialController.Attach(graph.UiRoot, controllers, gameController, screen, belt);
 
         Main? main = null;
         if (content is not null)
@@ -48,6 +49,6 @@ public static class GameSceneBuilder
             main = mainNode.AddComponent(new Main(controllers, content));
             scene.AddChild(mainNode);
         }
-        return new GameScene(scene, controllers, gameController, hero, queue, screen.Terrain, screen.Navigation, screen.Displays, belt, network, main);
+        return new GameScene(scene, controllers, gameController, hero, queue, screen.Terrain, screen.Navigation, screen.Displays, belt, network, main, gameController.Tutorial);
     }
 }

@@ -28,6 +28,32 @@ public static class BeltTutorialSteps
         RequeueMistakes = true,
     };
 
+    /// <summary>Between the lessons: no mats, the belt cannot be closed nor the composter opened from it.</summary>
+    public static BeltRules Waiting(Settings settings) => new()
+    {
+        ScriptedMatIds = [],
+        CloseAllowed = false,
+        MonitorAllowed = false,
+        RequeueMistakes = true,
+    };
+
+    /// <summary>
+    /// The household bucket is full enough: no more mats, and its empty button decided with the lesson's
+    /// small capacity, so a refresh of the bucket keeps the button the step asks for.
+    /// </summary>
+    public static BeltRules SecondStep(Settings settings) => Waiting(settings) with
+    {
+        CapacityOverrides = new Dictionary<int, int> { [settings.BeltRegularMatsBucketId] = settings.BeltRegularMatsBucketCapacityDuringTutorial },
+        EmptyingOnly = (settings.BeltRegularMatsBucketId, FIRST_STEP_EMPTYING_ABOVE),
+    };
+
+    /// <summary>The bio bucket is full enough: the composter button now opens the first composter.</summary>
+    public static BeltRules ToComposter(Settings settings) => Waiting(settings) with
+    {
+        CapacityOverrides = new Dictionary<int, int> { [settings.BeltBioBucketId] = settings.BeltBioBucketCapacityDuringTutorial },
+        MonitorAllowed = true,
+    };
+
     public static BeltRules ThirdStep(Settings settings) => new()
     {
         ScriptedMatIds = ThirdStepMatIds,

@@ -20,6 +20,9 @@ public sealed class DisruptiveDisplayQueue
 
     public int Count => _waiting.Count;
 
+    /// <summary>While this holds (the tutorial runs), nothing takes the turn: the displays wait for its end.</summary>
+    public Func<bool>? IsHeld { get; set; }
+
     public bool Contains(DisruptiveDisplayTypeEnum type) => _waiting.Exists(w => w.Type == type);
 
     /// <summary>Queues a display; false, with a log line, when one of that type already waits.</summary>
@@ -49,6 +52,7 @@ public sealed class DisruptiveDisplayQueue
     /// <summary>Shows the first waiting display that may show now, or offers the turn when none is shown.</summary>
     public void TakeTurn()
     {
+        if (IsHeld?.Invoke() ?? false) return;
         var serverDisplaysMayShow = CanDisplay?.Invoke() ?? true;
         var next = _waiting.FindIndex(w => w.Type == DisruptiveDisplayTypeEnum.None || serverDisplaysMayShow);
         if (next >= 0)

@@ -13,6 +13,8 @@ public static class OverlayPanels
     public const string NEW_LEVEL_PANEL = "NewLevelPanel";
     public const string TITLE_PANEL = "TitlePanel";
     public const string POINTS_PANEL = "PointsAnimationsPanel";
+    public const string GIFT_PANEL = "GiftPanel";
+    public const string ACCEPT_GIFT = "Merci !";
     private static readonly Color Dim = new(0.1f, 0.15f, 0.05f, 0.45f);
 
     public static NotificationController Notification(Node uiRoot)
@@ -62,6 +64,27 @@ public static class OverlayPanels
         var controller = panel.AddComponent(new NewLevelController { Title = title, Text = text, AmbassadeurImage = mascot, ScoreGauge = scoreGauge, Controllers = controllers });
         var ok = ScreenWidgets.TextButton(card, "OKButton", "OK", new Vector2(190f, 160f), new Vector2(220f, 70f));
         ok.Clicked += controller.OnOKClicked;
+        return controller;
+    }
+
+    /// <summary>The gift: a card with the gift's picture in a light, its text and the accept button.</summary>
+    public static GiftController Gift(Node uiRoot, Node? shopButton)
+    {
+        var panel = FullScreen(uiRoot, GIFT_PANEL);
+        var card = ScreenWidgets.Card(panel, "Card", new Vector2(390f, 130f), new Vector2(500f, 460f)).Node;
+        var flare = new Node("Flare") { LocalPosition = new Vector2(250f, 170f) };
+        card.AddChild(flare);
+        var light = UiFactory.Panel(flare, "Light", new Vector2(-170f, -170f), new Vector2(340f), Color.White, "ui/flare");
+        light.Visual.PreserveAspect = true;
+        flare.AddComponent(new FlareController { Color = new Color(1f, 0.95f, 0.6f) });
+        ScreenWidgets.Icon(card, "GiftBox", "ui/gift", new Vector2(20f, 20f), 90f);
+        var image = UiFactory.Panel(card, "Image", new Vector2(160f, 80f), new Vector2(180f), Color.White);
+        image.Visual.PreserveAspect = true;
+        var text = ScreenWidgets.Text(card, "Text", "", new Vector2(20f, 280f), new Vector2(460f, 60f), 30f, face: FontFace.Title);
+        text.TextColor = ScreenWidgets.Leaf;
+        var controller = panel.AddComponent(new GiftController { Text = text, Image = image, ShopButton = shopButton });
+        var accept = ScreenWidgets.TextButton(card, "AcceptGiftButton", ACCEPT_GIFT, new Vector2(140f, 360f), new Vector2(220f, 70f));
+        accept.Clicked += controller.HandleAcceptClicked;
         return controller;
     }
 

@@ -1,0 +1,24 @@
+using Verdaline.PlayThrough;
+
+// Plays a first session of the real game headless and prints its timeline in game minutes.
+// Usage: verdaline-play-through [--minutes 60] [--seed 7] [--mistakes 0.15] [--workshop-first] [--verbose]
+var contentDir = PlayedSession.FindContentDir();
+if (contentDir is null)
+{
+    Console.Error.WriteLine("Content folder not found; run from the repository.");
+    return 2;
+}
+var minutes = double.TryParse(Option("--minutes"), System.Globalization.CultureInfo.InvariantCulture, out var m) ? m : 60;
+var seed = int.TryParse(Option("--seed"), out var s) ? s : 7;
+var mistakes = double.TryParse(Option("--mistakes"), System.Globalization.CultureInfo.InvariantCulture, out var e) ? e : 0.15;
+using var session = new PlayedSession(contentDir);
+var timeline = FirstSession.Play(session, new Random(seed), mistakes, minutes * 60, args.Contains("--workshop-first"),
+    args.Contains("--verbose") ? Console.WriteLine : null);
+foreach (var line in timeline.Lines()) Console.WriteLine(line);
+return timeline.TutorialFinished ? 0 : 1;
+
+string? Option(string name)
+{
+    var i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+}
