@@ -8,7 +8,7 @@ using Verdaline.Game.World;
 
 // Writes a garden ready to look at into a data folder's store, so the game opens on it.
 // Usage: verdaline-garden-record --data-dir DIR [--workshop-level 1|2|3] [--quiz] [--climate tempere|tropical]
-//        [--achievements ID,ID,...] [--brewed]
+//        [--achievements ID,ID,...] [--brewed] [--player-level N]
 // The garden holds a composter with matter to work, two vegetables in need of care, full buckets and money,
 // and the achievements given, won in that order. --brewed leaves no matter to brew: both composters then work at
 // their best, which wins the two-composter achievement at the first cycle.
@@ -36,6 +36,7 @@ TimeManager.Init();
 var player = UserDataManager.UserData;
 player.Reset();
 player.HasFinishedTutorial = true;
+if (int.TryParse(Option("--player-level"), out var playerLevel)) player.Level = Math.Max(1, playerLevel);
 if (Option("--climate") is "tropical") player.Climat = ClimatEnum.tropical;
 player.Money = 500f;
 player.CompostVolume = 40f;

@@ -25,6 +25,7 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
     private Vector2 _pressOffset;
     private BeltBucketController? _highlighted;
     private bool _isUncontrolled;
+    private bool _panned;
 
     public BeltMatController(Node image, Image shadowImage, Label name)
     {
@@ -41,8 +42,8 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
     public bool IsDragging { get; private set; }
     public float LifetimeX { get; private set; }
     /// <summary>
-    /// Dropped in a bucket or falling on its own: the belt no longer moves it, and hits pass through its
-    /// leaving picture to the bucket behind.
+    /// Dropped in a bucket or falling on its own: the belt no longer moves it, hits pass through its
+    /// leaving picture to the bucket behind, and its name and shadow leave the belt with it.
     /// </summary>
     public bool IsUncontrolled
     {
@@ -51,8 +52,8 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
         {
             _isUncontrolled = value;
             if (value) Node.ReceivesInput = false;
-            // The name belongs to a mat on the belt: it does not linger where a leaving mat was.
             Name.Node.SetActive(!value);
+            ShadowImage.Node.SetActive(!value);
         }
     }
 
@@ -93,6 +94,7 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
         Image.TweenScale(new Vector2(PRESS_SCALE), 0.1f);
         Image.TweenRotate(PRESS_ROTATION, 0.3f);
         IsDragging = true;
+        _panned = false;
     }
 
     /// <summary>
@@ -101,7 +103,9 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
     /// </summary>
     public void OnPanStart(GestureEvent e)
     {
-        if (IsDragging) Node.ReceivesInput = false;
+        if (!IsDragging) return;
+        _panned = true;
+        Node.ReceivesInput = false;
     }
 
     public void OnPan(GestureEvent e)
@@ -133,7 +137,12 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
         _highlighted?.Highlight(false, 0.2f);
         _highlighted = null;
         if (bucket is not null) bucket.OnMatDropped(this, false);
-        else MoveToPositionInBelt();
+        else
+        {
+            MoveToPositionInBelt();
+            // A press without a drag picks the mat; a tap on a bin then drops it.
+            if (!_panned) Belt?.Pick(this);
+        }
     }
 
     /// <summary>Sends the picture back to its place on the belt.</summary>

@@ -33,6 +33,12 @@ public sealed class ShopButtonController : Component
         UpdateBadge();
     }
 
+    /// <summary>A new month that leaves the count as it is leaves the alert as it is too.</summary>
+    public void UpdateBadgeWhenCountChanged()
+    {
+        if (Shop is not null && Shop.NbBuyableItems != ShownCount) UpdateBadge();
+    }
+
     public void UpdateBadge()
     {
         _badgePunch?.Kill();
@@ -42,7 +48,7 @@ public sealed class ShopButtonController : Component
         if (Shop is null) return;
         var count = Shop.NbBuyableItems;
         if (count < 0) return;
-        var shown = int.TryParse(NumberText?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var p) ? p : 0;
+        var shown = ShownCount;
         if (count != shown)
         {
             if (NumberText is not null) NumberText.Text = count.ToString(CultureInfo.InvariantCulture);
@@ -58,4 +64,6 @@ public sealed class ShopButtonController : Component
         }
         if (NumberText is not null) NumberText.TextColor = alert ? AlertNumberColor : NumberColor;
     }
+
+    private int ShownCount => int.TryParse(NumberText?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var p) ? p : 0;
 }

@@ -64,13 +64,13 @@ public sealed partial class ShopController : Component, ICloseablePanel
     public override void OnAttached()
     {
         UserDataManager.ShopChanged += OnShopChanged;
-        if (Game is not null) Game.Calendar.MonthChanged += OnShopChanged;
+        if (Game is not null) Game.Calendar.MonthChanged += OnMonthChanged;
     }
 
     public override void OnDestroy()
     {
         UserDataManager.ShopChanged -= OnShopChanged;
-        if (Game is not null) Game.Calendar.MonthChanged -= OnShopChanged;
+        if (Game is not null) Game.Calendar.MonthChanged -= OnMonthChanged;
     }
 
     /// <summary>The panel is shown: the month, the money and compost, then the remembered tab.</summary>
@@ -265,8 +265,15 @@ public sealed partial class ShopController : Component, ICloseablePanel
         _ => _composterShoptItemDisplay,
     };
 
-    /// <summary>The garden, a tool, a building or the calendar changed what is on offer: once per change, so the badge's alert tells a rise.</summary>
+    /// <summary>The garden, a tool or a building changed what is on offer: once per change, so the badge's alert tells a rise.</summary>
     private void OnShopChanged(object? sender, EventArgs e) => Refresh();
+
+    /// <summary>The calendar checks its month at every start and may change nothing: the alert the start raised stays.</summary>
+    private void OnMonthChanged(object? sender, EventArgs e)
+    {
+        UpdateShopItemList(false);
+        ShopButton?.UpdateBadgeWhenCountChanged();
+    }
 
     /// <summary>Every list refilled from its records, then the badge.</summary>
     public void Refresh()

@@ -37,12 +37,14 @@ public static class GameScreen
         terrain.MainPanel = navigation.Panels.Node(PanelIds.MAIN);
         terrain.ShowError = text => displays.Notifications?.DisplayError(text, true, Shop.ShopController.ERROR_DURATION, false);
         var settings = SettingsPanels.Build(ui, controllers, navigation, displays.Notifications);
+        PlayOptionsPanel.Build(ui, navigation);
         NewAchievementAnnouncer.Follow(navigation, settings.NewAchievement);
         MainButtonBindings.Bind(navigation, displays.Notifications);
         displays.PointsAnimationsPanel = OverlayPanels.Points(ui).Node;
         var panels = navigation.Panels;
         panels.Register(new GamePanel(PanelIds.MESSAGE_BOX, OverlayPanels.MessageBox(ui, controllers).Node, PanelLayerEnum.OverMainScreen));
         panels.Register(new GamePanel(PanelIds.NEW_LEVEL, OverlayPanels.NewLevel(ui, controllers, displays.ScoreGauge?.Node).Node));
+        HelpPanelController.Build(ui, navigation);
         panels.Register(new GamePanel(PanelIds.GIFT, OverlayPanels.Gift(ui, navigation.Buttons?.ShopButton).Node, PanelLayerEnum.OverMainScreen) { HidesActionQueue = false });
         panels.Register(new GamePanel(PanelIds.TITLE, OverlayPanels.Title(ui)) { HiddenAtStart = false });
         if (actionsQueue is not null)

@@ -19,6 +19,17 @@ public sealed class PurchaseScenarioTests
     private const int FLOWER_BED = 0;
 
     [Fact]
+    public void The_start_s_count_keeps_its_alert_through_the_calendar_s_first_check()
+    {
+        using var game = new ShopGame(money: 100f);
+        game.Run(2f);
+
+        Assert.NotEqual("0", game.Badge.NumberText!.Text);
+        Assert.True(game.Badge.AlertImage!.ActiveSelf);
+        Assert.Equal(ShopButtonController.AlertNumberColor, game.Badge.NumberText.TextColor);
+    }
+
+    [Fact]
     public void A_composter_is_paid_once_placed_a_cancelled_purchase_costs_nothing_and_the_workshop_s_upgrade_raises_the_cap()
     {
         using var game = new ShopGame(money: 100f, compost: 12f);

@@ -17,9 +17,11 @@ public sealed class RunningServer : IAsyncDisposable
     private readonly string _dataDirectory;
     private readonly string? _postgresAdmin;
     private readonly string? _postgresDatabase;
+    private readonly bool _ownsDatabase;
 
-    private RunningServer(WebApplication app, string dataDirectory, string? postgresAdmin, string? postgresDatabase)
+    private RunningServer(WebApplication app, string dataDirectory, string? postgresAdmin, string? postgresDatabase, bool ownsDatabase = true)
     {
+        _ownsDatabase = ownsDatabase;
         _app = app;
         _dataDirectory = dataDirectory;
         _postgresAdmin = postgresAdmin;
@@ -36,6 +38,29 @@ public sealed class RunningServer : IAsyncDisposable
 
     public static Task<RunningServer> StartAsync(string provider, params string[] extraSettings) =>
         StartAsync(provider, null, extraSettings);
+
+    /// <summary>A second instance on the PostgreSQL database of <paramref name="first"/>, as a server grows past one machine.</summary>
+    public static async Task<RunningServer> StartBesideAsync(RunningServer first, params string[] extraSettings)
+    {
+        if (first._postgresAdmin is null || first._postgresDatabase is null)
+            throw new InvalidOperationException("A second instance shares a PostgreSQL database");
+        var dataDirectory = Directory.CreateTempSubdirectory("verdaline-server-test-").FullName;
+        var builder = new NpgsqlConnectionStringBuilder(first._postgresAdmin) { Database = first._postgresDatabase };
+        var settings = new List<string>
+        {
+            $"--Server:DataDir={dataDirectory}",
+            "--RateLimiting:PermitsPerMinute=1000000",
+            "--Logging:LogLevel:Default=Warning",
+            "--Database:Provider=PostgreSQL",
+            $"--ConnectionStrings:Verdaline={builder.ConnectionString}",
+            "--urls", "http://127.0.0.1:0",
+        };
+        settings.AddRange(extraSettings);
+        var app = ServerApp.Create(settings.ToArray());
+        await ServerApp.PrepareDatabaseAsync(app);
+        await app.StartAsync();
+        return new RunningServer(app, dataDirectory, first._postgresAdmin, first._postgresDatabase, ownsDatabase: false);
+    }
 
     public static async Task<RunningServer> StartAsync(string provider, Action<WebApplicationBuilder>? configure, params string[] extraSettings)
     {
@@ -92,7 +117,7 @@ public sealed class RunningServer : IAsyncDisposable
         Http.Dispose();
         await _app.StopAsync();
         await _app.DisposeAsync();
-        if (_postgresAdmin != null)
+        if (_postgresAdmin != null && _ownsDatabase)
             await DropPostgresDatabaseAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(_dataDirectory, recursive: true); }

@@ -106,8 +106,7 @@ public static class ServerPanelsBuilder
         var row = ScreenWidgets.Card(parent, "Answer", Vector2.Zero, new Vector2(width, 60f)).Node;
         row.HitBox = new RectF(0f, 0f, width, 60f);
         row.AddComponent(new Button());
-        var box = UiFactory.Panel(row, "Box", new Vector2(16f, 10f), new Vector2(40f), Color.White, ScreenWidgets.PANEL);
-        box.SetSlices(12f, 12f, 12f, 12f);
+        var box = UiFactory.Panel(row, "Box", new Vector2(16f, 10f), new Vector2(40f), Color.White, "ui/queue-slot");
         box.Node.ReceivesInput = false;
         var tick = ScreenWidgets.Icon(box.Node, "Tick", "ui/icon-ok", new Vector2(2f, 0f), 36f).Node;
         tick.ReceivesInput = false;

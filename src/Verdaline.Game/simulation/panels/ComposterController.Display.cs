@@ -14,6 +14,7 @@ public sealed partial class ComposterController
 {
     public const float ICON_SLIDE = 0.4f;
     public const string FULL_GAUGE_TEXT = "";
+    public const string WHOLE_BUCKET_TEXT = "Tout";
 
     public void UpdateData(bool updateFreshAndMatureVolume)
     {
@@ -25,7 +26,7 @@ public sealed partial class ComposterController
 
         SetText(v.NMatsVolumeText, DataHelper.FormatVolume(composter.UnBrewedNMatsVolume, "0.#", false));
         if (record.BeltData.GetCapacityByBucket(settings.BeltBioBucketId) is { } bio) v.BioBucketGauge?.SetValue(bio);
-        SetText(v.NMatsCostText, settings.ComposterNMatsVolumeByAdd.ToString(CultureInfo.InvariantCulture));
+        SetText(v.NMatsCostText, DoseText(settings.ComposterNMatsVolumeByAdd));
         v.CollectButton?.Node.SetActive(UserDataManager.DoesPlayerHasSeenQuickHelpMessage(2));
 
         var advanced = level > 1;
@@ -40,14 +41,14 @@ public sealed partial class ComposterController
             var buying = dry is null || dry.CurrentVolume <= 0;
             SetCost(v.CMatsCostIcon, v.CMatsCostLabel, v.CMatsCostText, buying,
                 buying ? ComposterPanelBuilder.MONEY_ICON : ComposterPanelBuilder.C_MAT_ICON,
-                buying ? settings.CMatsCostInMoney * SettingsLimits.BoughtCMatsLoad(settings) : settings.ComposterCMatsVolumeByAdd);
+                buying ? Whole(settings.CMatsCostInMoney * SettingsLimits.BoughtCMatsLoad(settings)) : DoseText(settings.ComposterCMatsVolumeByAdd));
             v.CNGauge?.SetValue(composter.CNRatio, DataHelper.FormatPercent(composter.CNRatio, true, "0.0"));
             if (deepest)
             {
                 v.MoistureGauge?.SetValue(composter.WaterRate, DataHelper.FormatPercent(composter.WaterRate, true, "0.0"));
                 var hasWater = UserDataManager.PlayerHasWater;
                 SetCost(v.WaterCostIcon, v.WaterCostLabel, v.WaterCostText, !hasWater,
-                    hasWater ? ComposterPanelBuilder.WATER_ICON : ComposterPanelBuilder.MONEY_ICON, hasWater ? 1 : settings.WaterCostInMoney);
+                    hasWater ? ComposterPanelBuilder.WATER_ICON : ComposterPanelBuilder.MONEY_ICON, Whole(hasWater ? 1 : settings.WaterCostInMoney));
                 v.OxygenGauge?.SetValue(composter.OxygenRate, DataHelper.FormatPercent(composter.OxygenRate, true, "0.0"));
             }
             else
@@ -136,14 +137,18 @@ public sealed partial class ComposterController
     }
 
     /// <summary>A cost shown as coins (with its label) or as the matter itself; the tag bumps when it changes kind.</summary>
-    private static void SetCost(Image? icon, Node? label, Label? text, bool inMoney, string picture, int amount)
+    private static void SetCost(Image? icon, Node? label, Label? text, bool inMoney, string picture, string amount)
     {
         label?.SetActive(inMoney);
-        SetText(text, amount.ToString(CultureInfo.InvariantCulture));
+        SetText(text, amount);
         if (icon is null || icon.Picture == picture) return;
         icon.Picture = picture;
         PanelEffects.Bump(icon.Node);
         PanelEffects.Bump(text?.Node);
     }
 
+    /// <summary>A press's dose as the player reads it: the whole bucket rather than its setting's −1.</summary>
+    private static string DoseText(int dose) => dose == SettingsLimits.WHOLE_BUCKET_DOSE ? WHOLE_BUCKET_TEXT : Whole(dose);
+
+    private static string Whole(int amount) => amount.ToString(CultureInfo.InvariantCulture);
 }

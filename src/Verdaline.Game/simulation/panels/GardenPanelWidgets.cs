@@ -72,7 +72,7 @@ public static class GardenPanelWidgets
         parent.AddChild(tag);
         var word = ScreenWidgets.Text(tag, "CostLabel", "acheter", new Vector2(-10f, -20f), new Vector2(84f, 22f), 20f);
         var icon = ScreenWidgets.Icon(tag, "CostIcon", picture, Vector2.Zero, 28f);
-        var amount = ScreenWidgets.Text(tag, "CostText", "", new Vector2(30f, 0f), new Vector2(40f, 28f), 22f, TextAlignment.Left);
+        var amount = ScreenWidgets.Text(tag, "CostText", "", new Vector2(30f, 0f), new Vector2(56f, 28f), 22f, TextAlignment.Left);
         return (icon, amount, word.Node);
     }
 

@@ -126,6 +126,25 @@ public sealed class ComposterPanelTests
         Assert.Equal(message, game.ErrorShown);
     }
 
+    public static TheoryData<int, int, string, string> DoseTags => new()
+    {
+        // N-matter dose, C-matter dose, N tag, C tag (the dry bucket holds matter, so the C tag is a dose too)
+        { 1, 3, "1", "3" },
+        { -1, -1, "Tout", "Tout" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DoseTags))]
+    public void The_buttons_tell_a_whole_bucket_dose_in_words(int nDose, int cDose, string nTag, string cTag)
+    {
+        var (game, _) = Open(2, new Settings { ComposterNMatsVolumeByAdd = nDose, ComposterCMatsVolumeByAdd = cDose });
+        game.DryBucket.CurrentVolume = 4;
+        game.ComposterPanel.UpdateData(false);
+        var view = game.ComposterPanel.View;
+
+        Assert.Equal((nTag, cTag), (view.NMatsCostText!.Text, view.CMatsCostText!.Text));
+    }
+
     public static TheoryData<bool, float, float> Waterings => new()
     {
         // collector owned, money after, water after: 3 coins a unit unless the collector's water is used
