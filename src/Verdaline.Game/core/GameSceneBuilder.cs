@@ -2,10 +2,13 @@ using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Scene;
 using Verdaline.Game.Actions;
 using Verdaline.Game.Belt;
+using Verdaline.Game.Catalogue;
+using Verdaline.Game.Player;
 using Verdaline.Game.Server;
 using Verdaline.Game.Server.View;
 using Verdaline.Game.Ui;
 using Verdaline.Game.World.Hero;
+using Verdaline.Game.World.View;
 
 namespace Verdaline.Game.Core;
 
@@ -16,6 +19,40 @@ namespace Verdaline.Game.Core;
 /// </summary>
 public static class GameSceneBuilder
 {
+    /// <summary>Begins a new game on the host with this content: a new session, the content registered, a new record.</summary>
+    public static GameSession Start(GameHost host, Settings settings, CatalogueDatabases catalogue, string? dataDir = null, int? seed = null)
+    {
+        var session = GameSession.Begin(host, dataDir, seed);
+        DBManager.Register(settings, catalogue);
+        UserDataManager.UserData.Reset();
+        return session;
+    }
+
+    /// <summary>A smaller game: the terrain view alone on the world.</summary>
+    public static TerrainController BuildTerrain(GameHost host)
+    {
+        var node = new Node(TerrainController.NODE_NAME);
+        var terrain = node.AddComponent(new TerrainController());
+        host.Graph.WorldRoot.AddChild(node);
+        return terrain;
+    }
+
+    /// <summary>A smaller game: the belt alone, on its own controllers, answering to the given services.</summary>
+    public static BeltController BuildBelt(GameHost host, IBeltServices services)
+    {
+        var controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
+        host.Graph.WorldRoot.AddChild(controllers);
+        return BeltPanelBuilder.Build(host.Graph.UiRoot, controllers, services);
+    }
+
+    /// <summary>A smaller game: the network controller alone.</summary>
+    public static NetworkController BuildNetwork(GameHost host)
+    {
+        var node = new Node(VerdalineApp.CONTROLLERS_NAME);
+        host.Graph.UiRoot.AddChild(node);
+        return node.AddComponent(new NetworkController());
+    }
+
     /// <param name="host">The host whose graph the scene goes into.</param>
     /// <param name="content">The loaded content: the start-up object registers it and starts the game. Null: the caller starts it.</param>
     /// <param name="heroTools">The hero's tool pictures; null: from the registered action types and the host's pictures.</param>

@@ -43,6 +43,7 @@ public static class GameScreen
         var panels = navigation.Panels;
         panels.Register(new GamePanel(PanelIds.MESSAGE_BOX, OverlayPanels.MessageBox(ui, controllers).Node, PanelLayerEnum.OverMainScreen));
         panels.Register(new GamePanel(PanelIds.NEW_LEVEL, OverlayPanels.NewLevel(ui, controllers, displays.ScoreGauge?.Node).Node));
+        HelpPanelController.Build(ui, navigation);
         panels.Register(new GamePanel(PanelIds.GIFT, OverlayPanels.Gift(ui, navigation.Buttons?.ShopButton).Node, PanelLayerEnum.OverMainScreen) { HidesActionQueue = false });
         panels.Register(new GamePanel(PanelIds.TITLE, OverlayPanels.Title(ui)) { HiddenAtStart = false });
         if (actionsQueue is not null)

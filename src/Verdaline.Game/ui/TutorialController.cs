@@ -29,7 +29,8 @@ public sealed partial class TutorialController : Component, IPanelTutorial
     public const string DEFAULT_HINT = "Appuie sur le bouton indiqué par la flèche";
 
     private TutorialView? _view;
-    private bool _isAuthorityMessage;
+    /// <summary>The bubble holds a message (the authority's or a quick help), not a step: its OK ends no step.</summary>
+    private bool _isMessage;
 
     /// <summary>The step being run; −3 before the tutorial.</summary>
     public int Index { get; private set; } = BEFORE_TUTORIAL;
@@ -118,7 +119,7 @@ public sealed partial class TutorialController : Component, IPanelTutorial
     {
         var view = TutorialView.Build(uiRoot);
         screen.Navigation.Panels.Register(new GamePanel(PanelIds.TUTORIAL, view.Panel, PanelLayerEnum.OverMainScreen) { HidesActionQueue = false });
-        return controllers.AddComponent(new TutorialController
+        var tutorial = controllers.AddComponent(new TutorialController
         {
             View = view,
             Navigation = screen.Navigation,
@@ -127,6 +128,8 @@ public sealed partial class TutorialController : Component, IPanelTutorial
             Displays = screen.Displays,
             GameController = gameController,
         });
+        controllers.AddComponent(new QuickHelpMessageController { Tutorial = tutorial, Navigation = screen.Navigation, Notifications = screen.Displays.Notifications });
+        return tutorial;
     }
 
     /// <summary>A new game: the tutorial from its first step, the belt waiting for its first lesson.</summary>
@@ -178,7 +181,7 @@ public sealed partial class TutorialController : Component, IPanelTutorial
         if (!UserDataManager.UserData.HasFinishedTutorial) TimeManager.SetCurrentMonth(settings.StartingMonth);
         Index = relative ? Index + step : step;
         DebugHelper.Log("Tutorial : starting step " + Index);
-        _isAuthorityMessage = false;
+        _isMessage = false;
         CurrentStep = DBManager.TutorialDB.Get(Index);
         if (CurrentStep is null) yield return null;
 
@@ -225,10 +228,10 @@ public sealed partial class TutorialController : Component, IPanelTutorial
 
     public void HandleOKPressed()
     {
-        if (_isAuthorityMessage)
+        if (_isMessage)
         {
-            _isAuthorityMessage = false;
-            if (_view is { } view) SlideAway(view, false, () => { });
+            _isMessage = false;
+            if (_view is { } view) SlideAway(view, false, AfterMessage);
         }
         else
         {
@@ -248,10 +251,10 @@ public sealed partial class TutorialController : Component, IPanelTutorial
             part.SetActive(true);
         Graph.Tweens.Kill(view.Background.Node);
         Graph.Tweens.Kill(view.MovingPanel);
-        view.Background.Node.Color = view.Background.Node.Color with { A = 0f };
+        view.Background.Node.Alpha = 0f;
         view.Background.Node.TweenFade(TutorialView.DIM_OPACITY, 0.3f);
         view.MovingPanel.TweenMoveX(0f, 0.2f).SetDelay(0.2f);
-        view.AuthorityPicture.Node.Color = view.AuthorityPicture.Node.Color with { A = 0f };
+        view.AuthorityPicture.Node.Alpha = 0f;
         if (string.IsNullOrEmpty(text)) return;
 
         view.BubbleText.Text = text;
@@ -280,13 +283,31 @@ public sealed partial class TutorialController : Component, IPanelTutorial
     {
         if (string.IsNullOrEmpty(message) || _view is not { } view) return;
         CurrentStep = null;
-        DisplayDialog(message.Trim());
-        _isAuthorityMessage = true;
+        DisplayMessage(message.Trim());
         if (!string.IsNullOrEmpty(picture))
         {
             view.AuthorityPicture.Picture = picture;
             view.AuthorityPicture.Node.TweenFade(1f, 1f);
         }
+    }
+
+    /// <summary>A message in the guide's bubble, over the garden, whose OK ends no step.</summary>
+    public void DisplayMessage(string text)
+    {
+        if (_view is null) return;
+        CurrentStep = null;
+        BlockTerrain();
+        _view.Panel.SetActive(true);
+        DisplayDialog(text);
+        _isMessage = true;
+    }
+
+    /// <summary>After the tutorial a message leaves the garden as it found it.</summary>
+    private void AfterMessage()
+    {
+        if (!UserDataManager.UserData.HasFinishedTutorial || CurrentStep is not null) return;
+        UnblockTerrain();
+        _view?.Panel.SetActive(false);
     }
 
     public void BlockTerrain() => Terrain?.DisableTouch();

@@ -29,7 +29,7 @@ public sealed record TutorialView(
     {
         var panel = new Node(PanelIds.TUTORIAL);
         uiRoot.AddChild(panel);
-        var background = UiFactory.Panel(panel, "Background", Vector2.Zero, new Vector2(1280f, 720f), new Color(0f, 0f, 0f, 0f));
+        var background = UiFactory.Panel(panel, "Background", Vector2.Zero, new Vector2(1280f, 720f), new Color(0f, 0f, 0f, 1f));
         background.Node.HitBox = new RectF(0f, 0f, 1280f, 720f);
         ScreenAnchor.Stretch(background.Node, new Vector2(1280f, 720f));
         var moving = new Node("MovingPanel");
@@ -41,7 +41,7 @@ public sealed record TutorialView(
         var card = UiFactory.Panel(bubble, "Bubble", new Vector2(0f, -BubbleSize.Y), BubbleSize, Color.White, "ui/speech-bubble");
         card.SetSlices(60f, 60f, 60f, 60f);
         var text = ScreenWidgets.Text(card.Node, "BubbleText", "", new Vector2(50f, 30f), new Vector2(600f, 150f), 24f, TextAlignment.Left, FontFace.Body);
-        var authority = UiFactory.Panel(card.Node, "AuthorityPicture", new Vector2(40f, 190f), new Vector2(140f, 70f), new Color(1f, 1f, 1f, 0f));
+        var authority = UiFactory.Panel(card.Node, "AuthorityPicture", new Vector2(40f, 190f), new Vector2(140f, 70f), Color.White);
         authority.Visual.PreserveAspect = true;
         var ok = ScreenWidgets.TextButton(card.Node, "TutorialOKButton", "OK", OKHome, new Vector2(160f, 64f));
         var arrow = ScreenWidgets.Icon(uiRoot, ARROW_NAME, "ui/arrow", new Vector2(640f, -400f), 90f).Node;

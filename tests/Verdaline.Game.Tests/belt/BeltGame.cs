@@ -18,9 +18,8 @@ public sealed class BeltGame
 
     public BeltGame(float nMatsRate = 0f, int randomSeed = 7)
     {
-        Game = new TestGame();
-        DBManager.Settings.ScoreNeededForFinishingLevel1 = 100000;
-        DBManager.MatsDB = new MatsDB
+        var catalogue = TestGame.SmallCatalogue();
+        catalogue.MatsDB = new MatsDB
         {
             Database =
             [
@@ -29,16 +28,14 @@ public sealed class BeltGame
                 Mat(BRANCHES, "Branches", 10, volume: 3), Mat(WEEDS, "Mauvaises herbes", 12), Mat(LEAVES, "Feuilles", 9),
             ],
         };
-        DBManager.HouseLevelsDB = new HouseLevelsDB { Database = [new HouseLevel { Id = 0, Level = 1, NMatsRate = nMatsRate, MonthDurationInSeconds = 600 }] };
-        DBManager.ToolsDB = new ToolsDB
+        catalogue.HouseLevelsDB = new HouseLevelsDB { Database = [new HouseLevel { Id = 0, Level = 1, NMatsRate = nMatsRate, MonthDurationInSeconds = 600 }] };
+        catalogue.ToolsDB = new ToolsDB
         {
             Database = [new Tool { Id = DRY_BUCKET_TOOL, Capacity = 20 }, new Tool { Id = BIO_BUCKET_TOOL, Capacity = 20 }, new Tool { Id = SHREDDER, Capacity = 1 }],
         };
-        UserDataManager.UserData.Reset();
+        Game = new TestGame(catalogue: catalogue, settings: new Settings { ScoreNeededForFinishingLevel1 = 100000 });
         Services = new RecordingBeltServices();
-        var controllers = new Node("Controllers");
-        Host.Graph.WorldRoot.AddChild(controllers);
-        Belt = BeltPanelBuilder.Build(Host.Graph.UiRoot, controllers, Services);
+        Belt = GameSceneBuilder.BuildBelt(Host, Services);
         Belt.UseRandom(new Random(randomSeed));
         Belt.Init();
         Belt.View.Panel.SetActive(true);

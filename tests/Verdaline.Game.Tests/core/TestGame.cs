@@ -8,24 +8,29 @@ using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Core;
 
-/// <summary>A clean game in one call: fresh statics, a headless host with in-memory devices, a small catalogue.</summary>
+/// <summary>A clean game in one call: a new session on a headless host with in-memory devices, a small catalogue.</summary>
 public sealed class TestGame
 {
-    public TestGame(string? dataDir = null, MemoryPreferenceStore? store = null, Engine.Devices.ILoadingWork? hostLoading = null)
+    /// <param name="catalogue">The content the game runs on; a small default catalogue when null.</param>
+    /// <param name="settings">The tuning; the default settings when null.</param>
+    public TestGame(string? dataDir = null, MemoryPreferenceStore? store = null, Engine.Devices.ILoadingWork? hostLoading = null,
+        CatalogueDatabases? catalogue = null, Settings? settings = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         Host = new HeadlessHost(preferences: Store, loading: hostLoading) { FrameDelta = 0.1f };
-        Session = GameSession.Begin(Host, dataDir, seed: 7);
-        DBManager.Register(new Settings(), new CatalogueDatabases
-        {
-            HouseLevelsDB = new HouseLevelsDB { Database = [new HouseLevel { Id = 0, Level = 1, MonthDurationInSeconds = 65 }] },
-            WorkshopLevelsDB = new WorkshopLevelsDB
-            {
-                Database = [new WorkshopLevel { Id = 0, Level = 1, MaxCompostVolume = 100f, MaxWaterVolume = 50f }],
-            },
-            ToolsDB = new ToolsDB { Database = [new Tool { Id = 11, Capacity = 20 }, new Tool { Id = 12, Capacity = 30 }] },
-        });
+        Session = GameSceneBuilder.Start(Host, settings ?? new Settings(), catalogue ?? SmallCatalogue(), dataDir, seed: 7);
     }
+
+    /// <summary>One house level, one workshop level and the two buckets' tools.</summary>
+    public static CatalogueDatabases SmallCatalogue() => new()
+    {
+        HouseLevelsDB = new HouseLevelsDB { Database = [new HouseLevel { Id = 0, Level = 1, MonthDurationInSeconds = 65 }] },
+        WorkshopLevelsDB = new WorkshopLevelsDB
+        {
+            Database = [new WorkshopLevel { Id = 0, Level = 1, MaxCompostVolume = 100f, MaxWaterVolume = 50f }],
+        },
+        ToolsDB = new ToolsDB { Database = [new Tool { Id = 11, Capacity = 20 }, new Tool { Id = 12, Capacity = 30 }] },
+    };
 
     public HeadlessHost Host { get; }
     public GameSession Session { get; }

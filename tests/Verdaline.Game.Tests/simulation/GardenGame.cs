@@ -19,8 +19,8 @@ public sealed class GardenGame
 
     public GardenGame()
     {
-        Game = new TestGame();
-        DBManager.ActionTypesDB = new ActionTypesDB
+        var catalogue = new CatalogueDatabases();
+        catalogue.ActionTypesDB = new ActionTypesDB
         {
             Database =
             [
@@ -34,7 +34,7 @@ public sealed class GardenGame
                 new ActionType(ActionTypeEnum.Upturn2) { Name = "Retourner mieux", ToolTypeId = 5 },
             ],
         };
-        DBManager.ToolsDB = new ToolsDB
+        catalogue.ToolsDB = new ToolsDB
         {
             Database =
             [
@@ -49,7 +49,7 @@ public sealed class GardenGame
                 new Tool { Id = BEST_TURNER, ToolTypeId = 5, Speed = 20f, StartupDuration = 1 },
             ],
         };
-        DBManager.ProductionTypesDB = new ProductionTypesDB
+        catalogue.ProductionTypesDB = new ProductionTypesDB
         {
             Database =
             [
@@ -57,8 +57,8 @@ public sealed class GardenGame
                 new ProductionType { Id = BRANCH, Name = "Branches", ToolTypeId = 4, GardenMatId = 101 },
             ],
         };
-        DBManager.GardenMatsDB = new GardenMatsDB { Database = [new GardenMat { Id = 100, Volume = 2 }, new GardenMat { Id = 101, Volume = 1 }] };
-        DBManager.VegetablesDB = new VegetablesDB
+        catalogue.GardenMatsDB = new GardenMatsDB { Database = [new GardenMat { Id = 100, Volume = 2 }, new GardenMat { Id = 101, Volume = 1 }] };
+        catalogue.VegetablesDB = new VegetablesDB
         {
             Database =
             [
@@ -68,20 +68,20 @@ public sealed class GardenGame
                 Vegetable(HEDGE, [ClimatEnum.tempere], (LEAVES, 10f, 5f)),
             ],
         };
-        DBManager.VegetablesDB.Database.Add(new Vegetable
+        catalogue.VegetablesDB.Database.Add(new Vegetable
         {
             Id = BARE, Name = "Cailloux", Needs = [new Need { NeedTypeId = 0 }, new Need { NeedTypeId = 1 }],
             Productions = [new Production { ProductionTypeId = FRUIT, MaxCapacity = 10f, SlopePerMonth = Slopes(4f) }],
         });
-        DBManager.CompostersDB = new CompostersDB
+        catalogue.CompostersDB = new CompostersDB
         {
             Database = [new Composter { Id = COMPOSTER, Name = "Bac en bois", MaxVolume = 40f, IsoObject = Iso(2, 2) }],
         };
-        DBManager.DecorationsDB = new DecorationsDB
+        catalogue.DecorationsDB = new DecorationsDB
         {
             Database = [new Decoration { Id = 3, IsoObject = Iso(1, 2) }, new Decoration { Id = 4, IsoObject = Iso(0, 3) }],
         };
-        DBManager.WorkshopLevelsDB = new WorkshopLevelsDB
+        catalogue.WorkshopLevelsDB = new WorkshopLevelsDB
         {
             Database =
             [
@@ -90,7 +90,7 @@ public sealed class GardenGame
                 new WorkshopLevel { Id = 2, Level = 3, MaxCompostVolume = 100f, MaxWaterVolume = 50f, OxygenLossCoef = 2f, ImproveCostInMoney = 3000, HouseLevelMin = 2 },
             ],
         };
-        DBManager.HouseLevelsDB = new HouseLevelsDB
+        catalogue.HouseLevelsDB = new HouseLevelsDB
         {
             Database =
             [
@@ -99,8 +99,8 @@ public sealed class GardenGame
                 new HouseLevel { Id = 2, Level = 3, MonthDurationInSeconds = MONTH_SECONDS, ImproveCostInMoney = 2000, WorkshopLevelMin = 3 },
             ],
         };
+        Game = new TestGame(catalogue: catalogue);
         Record = UserDataManager.UserData;
-        Record.Reset();
         Record.CurrentMonth = 5;
         TimeManager.Init();
     }

@@ -6,7 +6,7 @@ namespace Verdaline.Game.Tests.Ui;
 
 /// <summary>
 /// The whole game on the shipped content, started headless and run past its title (or less when asked): a
-/// saved game (a new garden past its tutorial when the store holds none), or a new game with its tutorial when <c>newGame</c>.
+/// saved game (a new garden past its tutorial, its hints read, when the store holds none), or a new game with its tutorial when <c>newGame</c>.
 /// </summary>
 public sealed class PlayedGame : IDisposable
 {
@@ -40,6 +40,8 @@ public sealed class PlayedGame : IDisposable
         var record = Verdaline.Game.Player.UserDataManager.UserData;
         record.Reset();
         record.HasFinishedTutorial = true;
+        // Read already, so no hint covers what a test clicks.
+        record.QuickHelpMessagesIdSeen = DBManager.QuickHelpMessagesDB.Database.Select(m => m.Id).ToList();
         Verdaline.Game.Player.UserDataManager.Exit();
     }
 

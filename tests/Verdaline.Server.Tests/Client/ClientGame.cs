@@ -22,17 +22,13 @@ public sealed class ClientGame : IDisposable
         Host = new HeadlessHost(http: Http, preferences: Store);
         _http = downloadLimit is { } limit ? new StandardHttpClient(Host.Dispatcher, limit) : new StandardHttpClient(Host.Dispatcher);
         Http.Inner = _http;
-        GameSession.Begin(Host, seed: 7);
-        DBManager.Register(new Settings { ServerURL = serverUrl, ServerTimeoutDuration = timeoutSeconds }, new CatalogueDatabases
+        GameSceneBuilder.Start(Host, new Settings { ServerURL = serverUrl, ServerTimeoutDuration = timeoutSeconds }, new CatalogueDatabases
         {
             HouseLevelsDB = new HouseLevelsDB { Database = [new HouseLevel { Id = 0, Level = 1, MonthDurationInSeconds = 65 }] },
             WorkshopLevelsDB = new WorkshopLevelsDB { Database = [new WorkshopLevel { Id = 0, Level = 1, MaxCompostVolume = 100f, MaxWaterVolume = 50f }] },
             ToolsDB = new ToolsDB { Database = [new Tool { Id = 11, Capacity = 20 }, new Tool { Id = 12, Capacity = 30 }] },
-        });
-        UserDataManager.UserData.Reset();
-        var node = new Node("Network");
-        Host.Graph.UiRoot.AddChild(node);
-        Network = node.AddComponent(new NetworkController());
+        }, seed: 7);
+        Network = GameSceneBuilder.BuildNetwork(Host);
         Network.ServerReturnedValueEvent += (_, e) => Values.Add((e.ServerMethod, e.ReturnedValue, Network.ReceivedValue));
         Network.ServerReturnedErrorEvent += (_, e) => Errors.Add((e.MethodName, e.ErrorMessage));
         Network.ServerTimedOutEvent += (_, e) => TimeOuts.Add(e.MethodName);

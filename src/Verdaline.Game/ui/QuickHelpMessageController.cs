@@ -1,0 +1,73 @@
+using System.Collections;
+using Verdaline.Engine.Routines;
+using Verdaline.Engine.Scene;
+using Verdaline.Game.Catalogue;
+using Verdaline.Game.Core;
+using Verdaline.Game.Player;
+
+namespace Verdaline.Game.Ui;
+
+/// <summary>
+/// One-time hints in the guide's bubble when the player's garden calls for them, checked every few seconds
+/// and when a panel or the belt goes away; never during the tutorial, each shown once per record.
+/// </summary>
+public sealed class QuickHelpMessageController : Component
+{
+    public const float FIRST_WAIT = 4f;
+    public const float NOTIFICATION_DURATION = 5f;
+
+    private QuickHelpMessage? _shown;
+
+    public TutorialController? Tutorial { get; set; }
+    public NavigationController? Navigation { get; set; }
+    public NotificationController? Notifications { get; set; }
+
+    public QuickHelpMessage? Shown => _shown;
+
+    public override void OnEnable()
+    {
+        if (Navigation is not null) Navigation.QuickHelpCheck = CheckForQuickHelpMessage;
+        if (Tutorial is not null) Tutorial.OnOKPressedEvent += OnOKPressed;
+        StartRoutine(CheckLoop());
+    }
+
+    public override void OnDisable()
+    {
+        if (Tutorial is not null) Tutorial.OnOKPressedEvent -= OnOKPressed;
+    }
+
+    /// <summary>Shows the next due message; false when none shows (not on the bare garden unless forced, in the tutorial, or none due).</summary>
+    public bool CheckForQuickHelpMessage(bool forceCheck)
+    {
+        if (!forceCheck && !(Navigation?.IsDisplayingTerrain ?? false)) return false;
+        if (!UserDataManager.UserData.HasFinishedTutorial || _shown is not null) return false;
+        if (Tutorial is null || Tutorial.IsActiveTutorial) return false;
+        if (NextMessage() is not { } message) return false;
+        _shown = message;
+        Tutorial.DisplayMessage(message.Text ?? "");
+        return true;
+    }
+
+    /// <summary>The first message of the database, in its order, not seen yet and due now.</summary>
+    public static QuickHelpMessage? NextMessage() =>
+        DBManager.QuickHelpMessagesDB.Database.FirstOrDefault(m => !UserDataManager.DoesPlayerHasSeenQuickHelpMessage(m.Id) && QuickHelpConditions.Holds(m.Id));
+
+    private void OnOKPressed(object? sender, EventArgs e)
+    {
+        if (_shown is not { } message) return;
+        _shown = null;
+        if (!string.IsNullOrEmpty(message.NotificationText)) Notifications?.Display(message.NotificationText, false, NOTIFICATION_DURATION);
+        UserDataManager.SetQuickHelpMessageSeen(message.Id);
+    }
+
+    // Scaled waits times the time scale: the interval stays in real seconds whatever the speed.
+    private IEnumerator CheckLoop()
+    {
+        yield return Wait.Seconds(FIRST_WAIT * Graph.Clock.TimeScale);
+        while (true)
+        {
+            CheckForQuickHelpMessage(false);
+            yield return Wait.Seconds(DBManager.Settings.QuickHelpMessagesCheckFrequency * Graph.Clock.TimeScale);
+        }
+    }
+}
