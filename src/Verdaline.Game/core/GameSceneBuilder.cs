@@ -1,5 +1,6 @@
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Scene;
+using Verdaline.Engine.UI;
 using Verdaline.Game.Actions;
 using Verdaline.Game.Belt;
 using Verdaline.Game.Catalogue;
@@ -74,6 +75,11 @@ public static class GameSceneBuilder
         graph.WorldRoot.AddChild(scene);
         var screen = GameScreen.Build(graph, scene, controllers, host.Input, quit, queue.Node);
         var belt = BeltScreen.Attach(graph.UiRoot, controllers);
+        var ring = UiFactory.Panel(graph.UiRoot, "Focus Ring", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(64f), Engine.Mathematics.Color.White, BeltPanelBuilder.FOCUS_RING);
+        ring.SetSlices(16f, 16f, 16f, 16f);
+        ring.Node.ReceivesInput = false;
+        var keys = controllers.AddComponent(new FocusRing(host.Input, ring));
+        keys.UnusedKey += belt.OnKey;
         gameController.Connect(hero, queue, screen.Terrain, belt);
         gameController.Network = network;
         ServerPanelsBuilder.Build(graph.UiRoot, controllers, screen.Navigation, network, gameController);

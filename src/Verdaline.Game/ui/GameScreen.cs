@@ -37,6 +37,7 @@ public static class GameScreen
         terrain.MainPanel = navigation.Panels.Node(PanelIds.MAIN);
         terrain.ShowError = text => displays.Notifications?.DisplayError(text, true, Shop.ShopController.ERROR_DURATION, false);
         var settings = SettingsPanels.Build(ui, controllers, navigation, displays.Notifications);
+        PlayOptionsPanel.Build(ui, navigation);
         NewAchievementAnnouncer.Follow(navigation, settings.NewAchievement);
         MainButtonBindings.Bind(navigation, displays.Notifications);
         displays.PointsAnimationsPanel = OverlayPanels.Points(ui).Node;
