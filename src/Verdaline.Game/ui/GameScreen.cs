@@ -28,9 +28,9 @@ public static class GameScreen
         var navigation = new NavigationController(input, quit) { Terrain = terrain };
         var displays = new ResourceDisplays { Navigation = navigation };
         MainScreen.Build(ui, displays, navigation);
-        Simulation.Panels.GardenPanels.Build(ui, controllers, navigation, terrain);
+        var contextualActions = Simulation.Panels.GardenPanels.Build(ui, controllers, navigation, terrain);
         var shop = Shop.View.ShopPanelBuilder.Build(ui, controllers, navigation, terrain, null);
-        var improve = Shop.View.UpgradePanelsBuilder.BuildImprove(ui, controllers, navigation, terrain, null, shop);
+        var improve = Shop.View.UpgradePanelsBuilder.BuildImprove(ui, controllers, navigation, terrain, null, shop, contextualActions);
         Shop.View.UpgradePanelsBuilder.BuildInfo(ui, controllers, navigation);
         displays.Notifications = OverlayPanels.Notification(ui);
         shop.Notifications = improve.Notifications = displays.Notifications;
