@@ -101,10 +101,10 @@ public sealed class XmlMutator
             case 6:
                 kind = "deep nesting";
                 spares = true;
+                // Written raw after the indented text: indented, the document would grow with the square of the depth.
                 var depth = random.Next(50, 5000);
-                XElement deepest = new("Deep"), top = deepest;
-                for (var i = 0; i < depth; i++) top = new XElement("Deep", top);
-                InsertChild(element, top, random);
+                raw = string.Concat(Enumerable.Repeat("<Deep>", depth)) + string.Concat(Enumerable.Repeat("</Deep>", depth));
+                InsertChild(element, new XElement(TOKEN), random);
                 break;
             case 7:
                 kind = "unknown attribute";
@@ -140,7 +140,7 @@ public sealed class XmlMutator
                 break;
         }
         var text = Text(document);
-        if (raw is not null) text = text.Replace(TOKEN, raw, StringComparison.Ordinal);
+        if (raw is not null) text = text.Replace($"<{TOKEN} />", raw, StringComparison.Ordinal).Replace(TOKEN, raw, StringComparison.Ordinal);
         return new Mutation(text, kind, spares);
     }
 

@@ -23,6 +23,12 @@ public sealed class InputFeeder : IDisposable
         (XnaKeys.Right, EngineKey.Right), (XnaKeys.Up, EngineKey.Up), (XnaKeys.Down, EngineKey.Down),
         (XnaKeys.Home, EngineKey.Home), (XnaKeys.End, EngineKey.End), (XnaKeys.Space, EngineKey.Space),
         (XnaKeys.F1, EngineKey.F1), (XnaKeys.F2, EngineKey.F2), (XnaKeys.F3, EngineKey.F3),
+        (XnaKeys.D1, EngineKey.Digit1), (XnaKeys.D2, EngineKey.Digit2), (XnaKeys.D3, EngineKey.Digit3),
+        (XnaKeys.D4, EngineKey.Digit4), (XnaKeys.D5, EngineKey.Digit5), (XnaKeys.D6, EngineKey.Digit6),
+        (XnaKeys.D7, EngineKey.Digit7), (XnaKeys.D8, EngineKey.Digit8), (XnaKeys.D9, EngineKey.Digit9),
+        (XnaKeys.NumPad1, EngineKey.Digit1), (XnaKeys.NumPad2, EngineKey.Digit2), (XnaKeys.NumPad3, EngineKey.Digit3),
+        (XnaKeys.NumPad4, EngineKey.Digit4), (XnaKeys.NumPad5, EngineKey.Digit5), (XnaKeys.NumPad6, EngineKey.Digit6),
+        (XnaKeys.NumPad7, EngineKey.Digit7), (XnaKeys.NumPad8, EngineKey.Digit8), (XnaKeys.NumPad9, EngineKey.Digit9),
     ];
 
     private readonly InputRouter _router;

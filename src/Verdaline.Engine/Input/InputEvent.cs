@@ -31,4 +31,14 @@ public enum Key
     F1,
     F2,
     F3,
+    /// <summary>The number keys 1 to 9, of the main row or the keypad.</summary>
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
 }

@@ -58,7 +58,10 @@ public sealed class Button : Component, ITapHandler, IPointerDownHandler, IPoint
         Refresh();
     }
 
-    public void OnTap(GestureEvent e)
+    public void OnTap(GestureEvent e) => Click();
+
+    /// <summary>What a tap does, for a click that comes from the keyboard.</summary>
+    public void Click()
     {
         if (_interactable) Clicked?.Invoke();
     }

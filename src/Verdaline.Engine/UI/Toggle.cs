@@ -32,7 +32,10 @@ public sealed class Toggle : Component, ITapHandler
         Checkmark?.SetActive(isOn);
     }
 
-    public void OnTap(GestureEvent e)
+    public void OnTap(GestureEvent e) => Flip();
+
+    /// <summary>What a tap does, for a flip that comes from the keyboard.</summary>
+    public void Flip()
     {
         if (Interactable) IsOn = !IsOn;
     }

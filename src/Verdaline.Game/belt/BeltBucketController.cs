@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdaline.Engine.Diagnostics;
+using Verdaline.Engine.Input;
 using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
@@ -10,15 +11,18 @@ using Verdaline.Shared.Collectivity;
 namespace Verdaline.Game.Belt;
 
 /// <summary>One bucket of the belt: its look, name, gauge and empty button, and the judging of a mat dropped in it.</summary>
-public sealed class BeltBucketController : Component
+public sealed class BeltBucketController : Component, ITapHandler
 {
     public const string SUFFIX = " Bucket Panel";
     public const float NAME_LINE_MARGIN = 20f;
     public const float NAME_LINE_HEIGHT = 5f;
+    /// <summary>How far the bin under the pointer rises.</summary>
+    public const float HIGHLIGHT_RAISE = 14f;
 
     private bool _emptyButtonShown;
     private Tween? _highlightTween;
     private float _highlightScale = 1f;
+    private float? _restY;
 
     public BeltBucketController(BeltBucketParts parts, Func<BeltController?> belt)
     {
@@ -30,6 +34,12 @@ public sealed class BeltBucketController : Component
     public BeltBucketParts Parts { get; }
     /// <summary>The bucket's own picture on its artwork, if any.</summary>
     public Verdaline.Engine.UI.Image? IconImage { get; set; }
+    /// <summary>The shape on the lid, which tells the bin apart without its colour, and the bin's picture inside it.</summary>
+    public Verdaline.Engine.UI.Image? LidImage { get; set; }
+    public Verdaline.Engine.UI.Image? LidIcon { get; set; }
+    /// <summary>The thick ring shown round the highlighted bin.</summary>
+    public Node? Outline { get; set; }
+    public bool IsHighlighted => _highlightScale > 1f;
     /// <summary>Where the belt controller is found.</summary>
     public Func<BeltController?> FindBelt { get; }
     public bool IsDynamic { get; private set; }
@@ -62,8 +72,7 @@ public sealed class BeltBucketController : Component
         IsDynamic = true;
         Configuration = bucketConfig;
         if (bucketConfig is null) return;
-        var c = bucketConfig.Color;
-        Parts.Back.Color = c.A == 0 ? Color.FromBytes(120, 120, 120) : Color.FromBytes(c.R, c.G, c.B, c.A);
+        ApplyColour();
         UpdateName();
         if (doAdd)
             UserDataManager.UserData.BeltData.BucketsCapacities.Add(new CapacityByBucket(bucketConfig.BucketId, bucketConfig.Capacity, 0));
@@ -74,9 +83,17 @@ public sealed class BeltBucketController : Component
     public void SetCompostable(BucketConfiguration config)
     {
         Configuration = config;
-        var c = config.Color;
-        Parts.Back.Color = Color.FromBytes(c.R, c.G, c.B, c.A);
+        ApplyColour();
         UpdateName();
+    }
+
+    /// <summary>The authority's colour, or the colour-blind palette's when the player chose it; a bin without colour is grey.</summary>
+    public void ApplyColour()
+    {
+        if (Configuration is not { } config) return;
+        var c = config.Color;
+        var own = c.A == 0 ? Color.FromBytes(120, 120, 120) : Color.FromBytes(c.R, c.G, c.B, c.A);
+        Parts.Back.Color = PlayOptions.ColourBlindPalette && BinLook.SafeColour(config.BucketId) is { } safe ? safe : own;
     }
 
     public void UpdateName()
@@ -86,6 +103,12 @@ public sealed class BeltBucketController : Component
         {
             IconImage.Picture = Configuration is null ? null : BucketIcons.For(Configuration.BucketId);
             IconImage.Node.SetActive(IconImage.Picture is not null);
+        }
+        if (LidImage is not null) LidImage.Picture = Configuration is null ? null : BinLook.LidFor(Configuration.BucketId);
+        if (LidIcon is not null)
+        {
+            LidIcon.Picture = IconImage?.Picture;
+            LidIcon.Node.SetActive(LidIcon.Picture is not null);
         }
         UpdateDotLineSize();
     }
@@ -125,6 +148,9 @@ public sealed class BeltBucketController : Component
 
     public void EmptyButtonClickHandler(BeltBucketController bucket) => FindBelt()?.EmptyButtonClickHandler(bucket);
 
+    /// <summary>A tap on the bin drops the mat picked by a tap, if any.</summary>
+    public void OnTap(GestureEvent e) => FindBelt()?.DropPicked(this);
+
     /// <summary>
     /// Enlarges the bucket while a mat hovers over it. A change of mind replaces the running tween, which would
     /// otherwise finish last and leave the bucket enlarged.
@@ -132,11 +158,15 @@ public sealed class BeltBucketController : Component
     public void Highlight(bool on, float duration)
     {
         var scale = on ? BeltMatController.BUCKET_HIGHLIGHT_SCALE : 1f;
+        Outline?.SetActive(on);
         if (_highlightTween is { IsActive: true } && _highlightScale == scale) return;
         _highlightTween?.Kill();
         _highlightTween = null;
         _highlightScale = scale;
-        if (Parts.Images.LocalScale.X != scale) _highlightTween = Parts.Images.TweenScale(new Vector2(scale), duration);
+        var images = Parts.Images;
+        _restY ??= images.LocalPosition.Y;
+        images.LocalPosition = images.LocalPosition with { Y = _restY.Value - (on ? HIGHLIGHT_RAISE : 0f) };
+        if (images.LocalScale.X != scale) _highlightTween = images.TweenScale(new Vector2(scale), duration);
     }
 
     /// <summary>Judges a mat released over this bucket, or one that fell off the belt (<paramref name="hasAutoFallen"/>).</summary>

@@ -69,12 +69,15 @@ public sealed partial class BeltController : Component, IUpdatable
     {
         Graph.RegisterUpdatable(this);
         CollectivityConfigurationManager.ConfigurationApplied += OnConfigurationApplied;
+        PlayOptions.Changed += ApplyPlayOptions;
+        ApplyPlayOptions();
     }
 
     public override void OnDisable()
     {
         Graph.UnregisterUpdatable(this);
         CollectivityConfigurationManager.ConfigurationApplied -= OnConfigurationApplied;
+        PlayOptions.Changed -= ApplyPlayOptions;
         _matPopperRunning = false;
         _gardenMatPopperRunning = false;
     }
@@ -123,6 +126,7 @@ public sealed partial class BeltController : Component, IUpdatable
         var view = View.CreateMat(View.MatsPanel);
         view.X = BeltMotion.NewMatX(_mats, DBManager.Settings.BeltMatsSpacing);
         view.FillData(mat, this);
+        SizeName(view);
         _mats.Add(view);
     }
 
@@ -136,8 +140,9 @@ public sealed partial class BeltController : Component, IUpdatable
     public void Update(FrameTime time)
     {
         var settings = DBManager.Settings;
-        var speed = Rules.IsGuided ? settings.BeltSpeedDuringTutorial : settings.BeltSpeed;
+        var speed = (Rules.IsGuided ? settings.BeltSpeedDuringTutorial : settings.BeltSpeed) * _paceFactor;
         NbMatsWaiting = BeltMotion.Step(_mats, speed * Graph.Clock.SmoothDeltaTime, settings, _fall);
+        UpdateTargetMarker();
     }
 
     private void FallIntoRegularTrash(BeltMatController mat) => View.RegularTrash.OnMatDropped(mat, true);
@@ -213,6 +218,7 @@ public sealed partial class BeltController : Component, IUpdatable
         View.RegularTrash.UpdateVolume();
         View.CompostableBucketsPanel.Parent?.InsertChild(0, View.CompostableBucketsPanel);
         View.RegularTrash.Node.SetAsLastSibling();
+        ApplyPlayOptions();
     }
 
     private void RefreshCompostableBuckets()

@@ -25,6 +25,7 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
     private Vector2 _pressOffset;
     private BeltBucketController? _highlighted;
     private bool _isUncontrolled;
+    private bool _panned;
 
     public BeltMatController(Node image, Image shadowImage, Label name)
     {
@@ -93,6 +94,7 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
         Image.TweenScale(new Vector2(PRESS_SCALE), 0.1f);
         Image.TweenRotate(PRESS_ROTATION, 0.3f);
         IsDragging = true;
+        _panned = false;
     }
 
     /// <summary>
@@ -101,7 +103,9 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
     /// </summary>
     public void OnPanStart(GestureEvent e)
     {
-        if (IsDragging) Node.ReceivesInput = false;
+        if (!IsDragging) return;
+        _panned = true;
+        Node.ReceivesInput = false;
     }
 
     public void OnPan(GestureEvent e)
@@ -133,7 +137,12 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
         _highlighted?.Highlight(false, 0.2f);
         _highlighted = null;
         if (bucket is not null) bucket.OnMatDropped(this, false);
-        else MoveToPositionInBelt();
+        else
+        {
+            MoveToPositionInBelt();
+            // A press without a drag picks the mat; a tap on a bin then drops it.
+            if (!_panned) Belt?.Pick(this);
+        }
     }
 
     /// <summary>Sends the picture back to its place on the belt.</summary>

@@ -23,6 +23,9 @@ public static class BeltPanelBuilder
     /// <summary>Names a child reads at a glance on a 1280 × 720 screen.</summary>
     public const float MAT_NAME_SIZE = 20f;
     public const float BUCKET_NAME_SIZE = 20f;
+    public const string FOCUS_RING = "ui/focus-ring";
+    public const float CARD_TITLE_SIZE = 20f;
+    public const float CARD_TEXT_SIZE = 18f;
 
     // Opaque, so the garden under it is not drawn at all.
     public static readonly Color BackgroundColor = new(0.95f, 0.92f, 0.84f);
@@ -66,6 +69,10 @@ public static class BeltPanelBuilder
         result.Node.ReceivesInput = false;
         var effects = new Node("Mat Effects Panel");
         panel.AddChild(effects);
+        var marker = UiFactory.Panel(mats, "Target Marker", Vector2.Zero, new Vector2(MAT_SIZE), Color.White, FOCUS_RING);
+        marker.SetSlices(16f, 16f, 16f, 16f);
+        marker.Node.ReceivesInput = false;
+        marker.Node.SetActive(false);
         var card = BuildCard(panel);
         var review = BuildReview(panel, () => belt?.StartPractice(), () => belt?.RequestClose());
 
@@ -85,6 +92,7 @@ public static class BeltPanelBuilder
             CollectivityImage = picture,
             Card = card,
             Review = review,
+            TargetMarker = marker,
             DefaultCollectivityPicture = "ui/logo",
             CreateBucket = (parent, name) => CreateBucket(parent, name, Find),
             CreateMat = CreateMat,
@@ -116,9 +124,9 @@ public static class BeltPanelBuilder
         card.SetSlices(24f, 24f, 24f, 24f);
         var node = card.Node;
         var icon = Centred(node, "Bin Icon", new Vector2(44f, 40f), 56f, null);
-        var title = ScreenWidgets.Text(node, "Title", "", new Vector2(84f, 10f), new Vector2(1080f, 28f), 20f, TextAlignment.Left);
+        var title = ScreenWidgets.Text(node, "Title", "", new Vector2(84f, 10f), new Vector2(1080f, 28f), CARD_TITLE_SIZE, TextAlignment.Left);
         title.Wrap = false;
-        var reason = ScreenWidgets.Text(node, "Reason", "", new Vector2(84f, 38f), new Vector2(1080f, 44f), 18f, TextAlignment.Left, FontFace.Body);
+        var reason = ScreenWidgets.Text(node, "Reason", "", new Vector2(84f, 38f), new Vector2(1080f, 44f), CARD_TEXT_SIZE, TextAlignment.Left, FontFace.Body);
         reason.Visual.VerticalAlignment = 0f;
         var close = UiFactory.Button(node, "Card Close Button", "", new Vector2(1176f, 16f), new Vector2(44f, 44f), null, "ui/icon-close");
         var controller = node.AddComponent(new ExplanationCard(title, reason, icon, close));
@@ -166,6 +174,10 @@ public static class BeltPanelBuilder
         var back = Centred(images, "Back", Vector2.Zero, BUCKET_PICTURE_SIZE, "belt/bucket-back");
         Centred(images, "Front", Vector2.Zero, BUCKET_PICTURE_SIZE, "belt/bucket-front");
         var icon = Centred(images, "Icon", new Vector2(0f, 12f), 60f, null);
+        var lid = Centred(images, "Lid Shape", new Vector2(0f, -58f), 50f, null);
+        var lidIcon = Centred(lid.Node, "Lid Icon", Vector2.Zero, 28f, null);
+        var outline = Centred(images, "Outline", Vector2.Zero, BUCKET_PICTURE_SIZE + 16f, "belt/bucket-outline").Node;
+        outline.SetActive(false);
         var over = Centred(node, "Over Image", new Vector2(58f, 40f), 56f, "tools/shredder").Node;
         over.SetActive(false);
         var label = UiFactory.Label(node, "Name", "", new Vector2(-95f, 178f), new Vector2(190f, 30f), BUCKET_NAME_SIZE);
@@ -183,6 +195,9 @@ public static class BeltPanelBuilder
         var parts = new BeltBucketParts(images, back, label, line, gauge, over, empty);
         var bucket = node.AddComponent(new BeltBucketController(parts, belt));
         bucket.IconImage = icon;
+        bucket.LidImage = lid;
+        bucket.LidIcon = lidIcon;
+        bucket.Outline = outline;
         return bucket;
     }
 

@@ -40,15 +40,25 @@ public sealed class BucketsRow : Component, IUpdatable
         }
     }
 
-    private void Collect(Node panel)
+    /// <summary>The shown bucket views under a row, in its order.</summary>
+    public static List<BeltBucketController> ShownIn(Node row)
+    {
+        var nodes = new List<Node>();
+        Collect(row, nodes);
+        return nodes.Select(n => n.GetComponent<BeltBucketController>()!).ToList();
+    }
+
+    private void Collect(Node panel) => Collect(panel, _shown);
+
+    private static void Collect(Node panel, List<Node> shown)
     {
         var children = panel.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (!child.ActiveSelf) continue;
-            if (child.GetComponent<BeltBucketController>() is not null) _shown.Add(child);
-            else Collect(child);
+            if (child.GetComponent<BeltBucketController>() is not null) shown.Add(child);
+            else Collect(child, shown);
         }
     }
 }

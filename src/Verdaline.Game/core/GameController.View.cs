@@ -44,11 +44,11 @@ public partial class GameController
 
     private void SetupTerrain() => Terrain?.SetupTerrain(UserDataManager.UserData.TerrainData);
 
-    /// <summary>The garden drawn and every display refreshed from the record (the start of <see cref="Init"/>).</summary>
-    private void InitView()
+    /// <summary>The garden drawn (unless a reset just drew it) and every display refreshed from the record (the start of <see cref="Init"/>).</summary>
+    private void InitView(bool gardenBuilt)
     {
         WireView();
-        SetupTerrain();
+        if (!gardenBuilt) SetupTerrain();
         Displays?.RefreshAll();
     }
 

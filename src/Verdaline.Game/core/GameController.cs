@@ -43,12 +43,16 @@ public partial class GameController : Component, IGameLoopWork
         WireServerEvents(true);
     }
 
+    /// <summary>True once the scene has been brought up from the record (a new game at start-up does it itself).</summary>
+    public bool InitStarted { get; private set; }
+
     /// <summary>Brings the scene up from the player record.</summary>
     public IEnumerator Init(bool fromReset)
     {
+        InitStarted = true;
         var record = UserDataManager.UserData;
         DebugHelper.Log($"GameController Init (from reset: {fromReset}, registered: {record.IdPlayer > 0})");
-        InitView();
+        InitView(gardenBuilt: fromReset);
         StartServerLink();
         _belt?.Init();
         UpdateCalendar();

@@ -28,15 +28,16 @@ public static class GameScreen
         var navigation = new NavigationController(input, quit) { Terrain = terrain };
         var displays = new ResourceDisplays { Navigation = navigation };
         MainScreen.Build(ui, displays, navigation);
-        Simulation.Panels.GardenPanels.Build(ui, controllers, navigation, terrain);
+        var contextualActions = Simulation.Panels.GardenPanels.Build(ui, controllers, navigation, terrain);
         var shop = Shop.View.ShopPanelBuilder.Build(ui, controllers, navigation, terrain, null);
-        var improve = Shop.View.UpgradePanelsBuilder.BuildImprove(ui, controllers, navigation, terrain, null, shop);
+        var improve = Shop.View.UpgradePanelsBuilder.BuildImprove(ui, controllers, navigation, terrain, null, shop, contextualActions);
         Shop.View.UpgradePanelsBuilder.BuildInfo(ui, controllers, navigation);
         displays.Notifications = OverlayPanels.Notification(ui);
         shop.Notifications = improve.Notifications = displays.Notifications;
         terrain.MainPanel = navigation.Panels.Node(PanelIds.MAIN);
         terrain.ShowError = text => displays.Notifications?.DisplayError(text, true, Shop.ShopController.ERROR_DURATION, false);
         var settings = SettingsPanels.Build(ui, controllers, navigation, displays.Notifications);
+        PlayOptionsPanel.Build(ui, navigation);
         NewAchievementAnnouncer.Follow(navigation, settings.NewAchievement);
         MainButtonBindings.Bind(navigation, displays.Notifications);
         displays.PointsAnimationsPanel = OverlayPanels.Points(ui).Node;

@@ -22,6 +22,7 @@ public static class PanelIds
     public const string TITLE = "TitlePanel";
     public const string NEW_ACHIEVEMENT = "NewAchivementPanel";
     public const string ACHIEVEMENT = "AchivementPanel";
+    public const string PLAY_OPTIONS = "PlayOptionsPanel";
     public const string SURVEY = "SurveyPanel";
     public const string COLLECTIVITY_NOTIFICATION = "CollectivityNotificationPanel";
     public const string SHARE = "SharePanel";

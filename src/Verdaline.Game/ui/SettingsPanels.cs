@@ -93,6 +93,7 @@ public static class SettingsPanels
         rows.AddButton("Share", "Parler du jeu", "Partager", () => navigation.OpenPanel(PanelIds.SHARE));
         rows.AddButton("TestData", "Jardin d'essai", "Données de test", settings.SetTestData, ScreenWidgets.BUTTON_SECONDARY);
         settings.LogoutButton = rows.AddButton("Logout", "Services de jeu", "Déconnexion", settings.LogoutAchivementSDK, ScreenWidgets.BUTTON_SECONDARY).Node.Parent;
+        rows.AddButton("PlayOptions", PlayOptionsPanel.ROW_TEXT, PlayOptionsPanel.ROW_BUTTON, () => navigation.OpenPanel(PanelIds.PLAY_OPTIONS));
         rows.AddButton("Reset", "Recommencer à zéro", "Réinitialiser", settings.ResetGameData, "ui/button-danger");
         CloseButton(card, size.X, settings.Close);
         return (settings, rows);

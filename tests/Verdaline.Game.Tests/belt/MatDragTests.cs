@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdaline.Engine.Input;
+using Verdaline.Game.Belt;
 using Verdaline.Game.Core;
 using Verdaline.Game.Tests.Core;
 
@@ -20,16 +21,22 @@ public class MatDragTests
 
         game.Host.Input.Enqueue(new PointerDownEvent(from));
         game.Host.RunFrame();
-        game.Host.Input.Enqueue(new PointerMoveEvent(game.Host.ScreenPositionOf(depot)));
+        var overDepot = game.Host.ScreenPositionOf(depot);
+        var restY = depot.LocalPosition.Y;
+        game.Host.Input.Enqueue(new PointerMoveEvent(overDepot));
         game.Host.Advance(0.3);
 
-        Assert.True(Vector2.Distance(game.Host.ScreenPositionOf(depot) + grip, mat.Image.WorldPosition) < 1f);
+        Assert.True(Vector2.Distance(overDepot + grip, mat.Image.WorldPosition) < 1f);
         Assert.Equal((1.1f, 0.7f), (depot.LocalScale.X, mat.Image.LocalScale.X));
+        // Not only bigger: ringed with a thick outline and raised.
+        Assert.True(game.BucketView(BeltGame.DEPOT).Outline!.ActiveSelf);
+        Assert.Equal(restY - BeltBucketController.HIGHLIGHT_RAISE, depot.LocalPosition.Y);
 
         var overGlass = game.Host.ScreenPositionOf(glass);
         game.Host.Input.Enqueue(new PointerMoveEvent(overGlass));
         game.Host.Advance(0.3);
         Assert.Equal((1f, 1.1f), (depot.LocalScale.X, glass.LocalScale.X));
+        Assert.Equal((false, restY), (game.BucketView(BeltGame.DEPOT).Outline!.ActiveSelf, depot.LocalPosition.Y));
 
         // Below the allowed area (720 - 160 = 560) the picture stays where it last was.
         game.Host.Input.Enqueue(new PointerMoveEvent(overGlass with { Y = 650f }));

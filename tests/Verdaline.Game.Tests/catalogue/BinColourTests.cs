@@ -1,3 +1,4 @@
+using Verdaline.Game.Belt;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Catalogue.Check;
 using Verdaline.Game.Core;
@@ -23,7 +24,29 @@ public class BinColourTests
     private static readonly double[,] _deuteranopia = { { 0.367322, 0.860646, -0.227968 }, { 0.280085, 0.672501, 0.047413 }, { -0.011820, 0.042940, 0.968881 } };
     private static readonly double[,] _protanopia = { { 0.152286, 1.052583, -0.204868 }, { 0.114503, 0.786281, 0.099216 }, { -0.003882, -0.048116, 1.051998 } };
 
+    private static readonly double[,] _tritanopia = { { 1.255528, -0.076749, -0.178779 }, { -0.078411, 0.930809, 0.147602 }, { 0.004733, 0.691367, 0.303900 } };
+
     public static TheoryData<string> Visions => new() { "normal", "deuteranopia", "protanopia" };
+
+    public static TheoryData<string> EveryVision => new() { "normal", "deuteranopia", "protanopia", "tritanopia" };
+
+    /// <summary>The palette a player can choose stays wider apart, for every kind of colour blindness (29.7 at its closest, tritanopia's glass and depot).</summary>
+    [Theory]
+    [MemberData(nameof(EveryVision))]
+    public void Every_pair_of_bins_in_the_colour_blind_palette_stays_far_apart(string vision)
+    {
+        var matrix = vision switch { "deuteranopia" => _deuteranopia, "protanopia" => _protanopia, "tritanopia" => _tritanopia, _ => _identity };
+        Engine.Mathematics.Color[] palette = [BinLook.SafeRecyclables, BinLook.SafeGlass, BinLook.SafeDepot,
+            BinLook.SafeHousehold, BinLook.SafeBio, BinLook.SafeDry];
+        var labs = palette.Select(c => ToLab(Simulate(new RgbaColor(Byte(c.R), Byte(c.G), Byte(c.B), 255), matrix))).ToList();
+        var closest = double.MaxValue;
+        for (var i = 0; i < labs.Count; i++)
+        for (var j = i + 1; j < labs.Count; j++)
+            closest = Math.Min(closest, Distance(labs[i], labs[j]));
+        Assert.True(closest >= 29, $"closest pair ΔE {closest:F1}");
+    }
+
+    private static byte Byte(float channel) => (byte)MathF.Round(channel * 255f);
 
     [Theory]
     [MemberData(nameof(Visions))]

@@ -51,6 +51,27 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void A_start_brings_the_scene_up_from_the_record_once_whether_the_game_is_new_or_saved()
+    {
+        MemoryPreferenceStore store;
+        using (var first = new CapturedLog())
+        {
+            var (game, app) = Start();
+            store = game.Store;
+            game.Run(1f);
+            Assert.Single(first.Lines, l => l.Contains("GameController Init (from reset: True"));
+            Assert.DoesNotContain(first.Lines, l => l.Contains("GameController Init (from reset: False"));
+            UserDataManager.UserData.HasFinishedTutorial = true;
+            app.OnQuit();
+        }
+        using var next = new CapturedLog();
+        var (later, _) = Start(store.Reopen());
+        later.Run(1f);
+        Assert.Single(next.Lines, l => l.Contains("GameController Init"));
+        Assert.Contains(next.Lines, l => l.Contains("GameController Init (from reset: False"));
+    }
+
+    [Fact]
     public void The_next_start_reads_the_record_back_once_the_tutorial_is_finished()
     {
         var (game, app) = Start();

@@ -10,8 +10,9 @@ public sealed class ScreenFixture
 {
     public ScreenFixture()
     {
-        Game = new TerrainFixture();
-        Scene = GameSceneBuilder.Build(Game.Host, quit: () => Quits++);
+        GameScene? scene = null;
+        Game = new TerrainFixture(null, host => (scene = GameSceneBuilder.Build(host, quit: () => Quits++)).Terrain);
+        Scene = scene!;
         Controllers = Scene.Controllers;
     }
 

@@ -19,7 +19,7 @@ public static class UpgradePanelsBuilder
     private static readonly Color Dim = new(0.1f, 0.15f, 0.05f, 0.45f);
 
     public static ImproveController BuildImprove(Node uiRoot, Node controllers, NavigationController navigation, TerrainController terrain,
-        NotificationController? notifications, ShopController shop)
+        NotificationController? notifications, ShopController shop, ContextualActionsController? contextualActions)
     {
         // The icon row sits in the room the five line breaks leave after the first text's third line.
         var (panel, card, title, icons, first, second) = Frame(uiRoot, controllers, navigation, ImproveController.NODE_NAME, 134f);
@@ -27,7 +27,7 @@ public static class UpgradePanelsBuilder
         {
             Title = title, ElementsPanel = icons, FirstText = first, SecondText = second, IconFactory = Icon, FlareFactory = Flare, MainCanvas = uiRoot,
             Navigation = navigation, Terrain = terrain, Notifications = notifications, Shop = shop, ShopButton = shop.ShopButton,
-            ContextualActions = uiRoot.Find(ContextualActionsController.NODE_NAME)?.GetComponent<ContextualActionsController>(),
+            ContextualActions = contextualActions,
         });
         var button = ScreenWidgets.TextButton(card, "ImproveButton", IMPROVE_TEXT, new Vector2(CardSize.X / 2f - 150f, CardSize.Y - 96f), new Vector2(300f, 78f));
         button.Node.Find("Label")!.LocalPosition = new Vector2(0f, -16f);

@@ -9,12 +9,14 @@ namespace Verdaline.Game.Simulation.Panels;
 /// <summary>The garden's care screens over the main screen: the selected object's buttons, the composter and vegetable panels, the insect quiz.</summary>
 public static class GardenPanels
 {
-    public static void Build(Node uiRoot, Node controllers, NavigationController navigation, TerrainController terrain)
+    /// <returns>The selected object's buttons, which other panels close.</returns>
+    public static ContextualActionsController Build(Node uiRoot, Node controllers, NavigationController navigation, TerrainController terrain)
     {
         var game = controllers.GetComponent<GameController>();
-        ContextualActionsPanel.Build(uiRoot, navigation, terrain);
+        var contextualActions = ContextualActionsPanel.Build(uiRoot, navigation, terrain);
         ComposterPanelBuilder.Build(uiRoot, controllers, game, navigation, terrain);
         VegetablePanelBuilder.Build(uiRoot, controllers, game, navigation, terrain);
         InsectsPanelBuilder.Build(uiRoot, controllers, game, navigation);
+        return contextualActions;
     }
 }

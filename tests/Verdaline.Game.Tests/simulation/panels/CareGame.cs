@@ -36,11 +36,9 @@ public sealed class CareGame
     public CareGame(Settings? settings = null, IHttpClient? http = null)
     {
         Host = new HeadlessHost(http: http) { FrameDelta = 0.05f };
-        GameSession.Begin(Host, seed: 7);
         Settings = settings ?? new Settings();
-        DBManager.Register(Settings, Catalogue());
+        GameSceneBuilder.Start(Host, Settings, Catalogue(), seed: 7);
         DBManager.InsectDB.Random = new Random(3);
-        Record.Reset();
         Record.HasFinishedTutorial = true;
         Record.Money = 100f;
         Record.QuickHelpMessagesIdSeen = [2];

@@ -1,5 +1,4 @@
 using Verdaline.Engine.Hosting;
-using Verdaline.Engine.Scene;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
@@ -16,16 +15,17 @@ public sealed class TerrainFixture
     public const int SALAD = 2;
     public const int LEEK = 3;
 
-    public TerrainFixture(Settings? settings = null)
+    public TerrainFixture(Settings? settings = null) : this(settings, GameSceneBuilder.BuildTerrain)
+    {
+    }
+
+    /// <param name="scene">Builds the scene on the started game and gives its terrain view.</param>
+    public TerrainFixture(Settings? settings, Func<HeadlessHost, TerrainController> scene)
     {
         Host = new HeadlessHost { FrameDelta = 0.05f };
-        GameSession.Begin(Host, seed: 7);
         Settings = settings ?? new Settings();
-        DBManager.Register(Settings, Catalogue());
-        UserDataManager.UserData.Reset();
-        var node = new Node(TerrainController.NODE_NAME);
-        Terrain = node.AddComponent(new TerrainController());
-        Host.Graph.WorldRoot.AddChild(node);
+        GameSceneBuilder.Start(Host, Settings, Catalogue(), seed: 7);
+        Terrain = scene(Host);
     }
 
     public HeadlessHost Host { get; }
