@@ -77,6 +77,7 @@ public static class GameSceneBuilder
         gameController.Network = network;
         ServerPanelsBuilder.Build(graph.UiRoot, controllers, screen.Navigation, network, gameController);
         gameController.Tutorial = TutorialController.Attach(graph.UiRoot, controllers, gameController, screen, belt);
+        gameController.Tutorial.TownPanels = new TutorialTownPanels(gameController);
 
         Main? main = null;
         if (content is not null)

@@ -120,4 +120,24 @@ public sealed class TutorialControllerTests
         Assert.Equal(-1, tutorial.Index);
         Assert.False(tutorial.View.Bubble.ActiveSelf);
     }
+
+    [Fact]
+    public void With_no_server_the_home_town_step_goes_through_the_real_panel_to_the_next_step()
+    {
+        using var game = new PlayedGame(newGame: true);
+        var tutorial = Tutorial(game);
+        Assert.False(Verdaline.Game.Server.NetworkController.IsServerSet);
+        game.Run(TutorialController.CLIMATE_DELAY + 1f);
+        tutorial.ManualStartStep(0, false);
+        game.Run(1f);
+        game.Host.Click(tutorial.View!.OKButton.Node);
+        game.Run(1f);
+        Assert.Equal(0, tutorial.Index);
+        Assert.True(game.Host.Find(PanelIds.MESSAGE_BOX).ActiveInHierarchy);
+
+        game.Host.Click(PanelIds.MESSAGE_BOX + "/Box/OKButton");
+        game.Run(2f);
+        Assert.Equal(1, tutorial.Index);
+        Assert.Equal(DBManager.TutorialDB.Get(1)!.Text, tutorial.View.BubbleText.Text);
+    }
 }
