@@ -32,12 +32,16 @@ public static class CodePageTrim
         return given;
     }
 
+    // Devices, shared memory and memory files are not pages a file on disk gives back.
+    private static bool IsFileOnDisk(string path) =>
+        path.StartsWith('/') && !path.StartsWith("/dev/") && !path.StartsWith("/memfd:") && !path.StartsWith("/SYSV") && !path.EndsWith("(deleted)");
+
     /// <summary>A readable mapping of a file on disk (an inode), not a heap, stack or device mapping.</summary>
     public static bool TryReadFileMapping(string line, out ulong start, out ulong end)
     {
         start = end = 0;
         var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-        if (fields.Length < 6 || fields[1][0] != 'r' || fields[4] == "0" || !fields[5].StartsWith('/')) return false;
+        if (fields.Length < 6 || fields[1][0] != 'r' || fields[4] == "0" || !IsFileOnDisk(fields[5])) return false;
         var dash = fields[0].IndexOf('-');
         return dash > 0
             && ulong.TryParse(fields[0].AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out start)
