@@ -25,9 +25,8 @@ public static class FuzzGame
         var store = new MemoryPreferenceStore();
         foreach (var (key, value) in stored) store.SetString(key, value);
         var host = new HeadlessHost(preferences: store, startUtc: START_UTC) { FrameDelta = 0.5f };
-        GameSession.Begin(host, dataDir, seed: 1);
         var content = _content ?? throw new InvalidOperationException("No content registered");
-        DBManager.Register(content.Settings, content.Catalogue);
+        GameSceneBuilder.Start(host, content.Settings, content.Catalogue, dataDir, seed: 1);
         return (host, store);
     }
 

@@ -29,12 +29,10 @@ if (contentDir is null)
 Directory.CreateDirectory(dataDir);
 using var store = new SqlitePreferenceStore(Path.Combine(dataDir, Verdaline.Desktop.Program.PREFERENCES_FILE));
 var host = new HeadlessHost(preferences: store, startUtc: new DesktopDeviceInfo(dataDir).UtcNow);
-GameSession.Begin(host, dataDir);
-DBManager.Register(SettingsLoader.LoadFromContent(contentDir), CatalogueLoader.LoadAll(contentDir));
+GameSceneBuilder.Start(host, SettingsLoader.LoadFromContent(contentDir), CatalogueLoader.LoadAll(contentDir), dataDir);
 TimeManager.Init();
 
 var player = UserDataManager.UserData;
-player.Reset();
 player.HasFinishedTutorial = true;
 if (int.TryParse(Option("--player-level"), out var playerLevel)) player.Level = Math.Max(1, playerLevel);
 if (Option("--climate") is "tropical") player.Climat = ClimatEnum.tropical;

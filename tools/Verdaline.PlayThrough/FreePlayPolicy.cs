@@ -10,7 +10,7 @@ namespace Verdaline.PlayThrough;
 
 /// <summary>
 /// After the tutorial: sorts what waits on the belt and empties full buckets, feeds and collects the
-/// composters, buys the tools and a second composter, and upgrades the workshop and the house as soon as
+/// composters (dry matter against the peelings from the workshop's level 2), buys the tools, and upgrades the workshop and the house as soon as
 /// it can pay (the workshop even before the first collection when <paramref name="workshopFirst"/>).
 /// Panels' own handlers are called where a scroll list would hide the button from a pointer.
 /// </summary>
@@ -20,6 +20,9 @@ public sealed class FreePlayPolicy(HeadlessHost host, Sorter sorter, bool worksh
     public const int MATS_BEFORE_SORTING = 5;
     /// <summary>Game seconds between two visits of the composter.</summary>
     public const double COMPOSTER_PERIOD = 45;
+
+    /// <summary>Below this share of the ideal C/N ratio the player adds dry matter.</summary>
+    public const float BALANCE_SHARE = 0.9f;
 
     private double _lastComposterVisit = -COMPOSTER_PERIOD;
 
@@ -66,7 +69,7 @@ public sealed class FreePlayPolicy(HeadlessHost host, Sorter sorter, bool worksh
     }
 
     /// <summary>One operation on the open composter: collect, pour the buckets, brew; false when nothing is left to do.</summary>
-    private static bool CareFor(ComposterController panel)
+    private bool CareFor(ComposterController panel)
     {
         var settings = DBManager.Settings;
         var belt = UserDataManager.UserData.BeltData;
@@ -83,7 +86,11 @@ public sealed class FreePlayPolicy(HeadlessHost host, Sorter sorter, bool worksh
             panel.NMatsButtonClickHandler();
             if (composter.UnBrewedVolume != before) return true;
         }
-        if (!composter.IsFull && UserDataManager.PlayerHasTool(settings.DryMatsBucketToolId) && belt.GetCapacityByBucket(settings.BeltDryMatsBucketId) is { CurrentVolume: > 0 })
+        // From the workshop's level 2 the C/N ratio counts, as its tutorial step shows: dry matter against
+        // the peelings, bought from the panel when the silo is empty.
+        var balance = UserDataManager.CurrentWorkshopLevel >= 2 && composter.CNRatio < settings.ComposterIdealCNRatio * BALANCE_SHARE;
+        var ownDryMatter = UserDataManager.PlayerHasTool(settings.DryMatsBucketToolId) && belt.GetCapacityByBucket(settings.BeltDryMatsBucketId) is { CurrentVolume: > 0 };
+        if (!composter.IsFull && (ownDryMatter || balance && !UserDataManager.PlayerHasTool(settings.DryMatsBucketToolId)))
         {
             var before = composter.UnBrewedVolume;
             panel.CMatsButtonClickHandler();
@@ -124,13 +131,15 @@ public sealed class FreePlayPolicy(HeadlessHost host, Sorter sorter, bool worksh
         return true;
     }
 
-    /// <summary>Tools of the workshop's level in catalogue order, then a second composter, when affordable with a margin.</summary>
+    /// <summary>Tools of the workshop's level, the dry-matter silo first, when affordable with a margin.</summary>
     private static bool BuyNext(NavigationController navigation)
     {
         if (navigation.Panels.Node(PanelIds.SHOP)?.GetComponent<ShopController>() is not { } shop) return false;
         var record = UserDataManager.UserData;
         var level = record.TerrainData.WorkshopInstance?.Level ?? 1;
-        foreach (var tool in DBManager.ToolsDB.Database)
+        var silo = DBManager.Settings.DryMatsBucketToolId;
+        // The silo first: the belt's dry matter is free, bought dry matter is not.
+        foreach (var tool in DBManager.ToolsDB.Database.OrderBy(t => t.Id == silo ? 0 : 1))
         {
             if (tool.WorkshopLevelMin > level || UserDataManager.PlayerHasTool(tool.Id)) continue;
             if (record.Money < tool.CostInMoney * 2) return false;

@@ -14,8 +14,12 @@ public sealed class PlayedSession : IDisposable
     private readonly bool _ownsDataDir;
 
     public PlayedSession(string contentDir, MemoryPreferenceStore? store = null, string? dataDir = null, DateTime? startUtc = null)
+        : this(contentDir, (Engine.Devices.IPreferenceStore)(store ?? new MemoryPreferenceStore()), dataDir, startUtc) { }
+
+    /// <param name="store">Where the record is kept: a data folder's own store lets the desktop program open the game afterwards.</param>
+    public PlayedSession(string contentDir, Engine.Devices.IPreferenceStore store, string? dataDir, DateTime? startUtc)
     {
-        Store = store ?? new MemoryPreferenceStore();
+        Store = store;
         _ownsDataDir = dataDir is null;
         _dataDir = dataDir ?? Directory.CreateTempSubdirectory("verdaline-play-through-").FullName;
         SoundCache.Load(Path.Combine(contentDir, LoadingScreen.SOUNDS_FOLDER)).GetAwaiter().GetResult();
@@ -26,7 +30,7 @@ public sealed class PlayedSession : IDisposable
 
     public HeadlessHost Host { get; }
     public VerdalineApp App { get; }
-    public MemoryPreferenceStore Store { get; }
+    public Engine.Devices.IPreferenceStore Store { get; }
     public string DataDir => _dataDir;
 
     /// <summary>Seconds of game time since the start (the clock's scaled time).</summary>

@@ -6,15 +6,18 @@ using Verdaline.Engine.Time;
 namespace Verdaline.Engine.UI;
 
 /// <summary>
-/// Keyboard access to every button and switch of the interface: Tab moves a visible ring to the next one the
-/// pointer could reach (a control covered by another panel is skipped), in reading order; Enter presses it.
-/// Any other key takes the ring away and goes on to <see cref="UnusedKey"/>, as does Enter with no ring.
+/// Keyboard access to every button, switch and slider of the interface: Tab moves a visible ring to the next
+/// one the pointer could reach (a control covered by another panel is skipped), in reading order; Enter
+/// presses it, Left and Right move a ringed slider. Any other key takes the ring away and goes on to
+/// <see cref="UnusedKey"/>, as does Enter with no ring.
 /// </summary>
 public sealed class FocusRing : Component, IUpdatable
 {
     public const float PADDING = 6f;
     /// <summary>Controls whose centres are this close in height are read as one row.</summary>
     public const float ROW_TOLERANCE = 24f;
+    /// <summary>How far Left or Right moves a ringed slider.</summary>
+    public const float SLIDER_STEP = 0.1f;
 
     private readonly InputRouter _input;
     private readonly Image _ring;
@@ -54,6 +57,9 @@ public sealed class FocusRing : Component, IUpdatable
                 return;
             case Key.Enter when Focused is not null && IsReachable(Focused):
                 Press(Focused);
+                return;
+            case Key.Left or Key.Right when Focused is Slider { Interactable: true } slider && IsReachable(slider):
+                slider.Value += key == Key.Right ? SLIDER_STEP : -SLIDER_STEP;
                 return;
         }
         Clear();
@@ -123,7 +129,7 @@ public sealed class FocusRing : Component, IUpdatable
     {
         if (!node.ActiveSelf || node == _ring.Node) return;
         foreach (var component in node.Components)
-            if (component is Button { Interactable: true } or Toggle { Interactable: true } && IsReachable(component))
+            if (component is Button { Interactable: true } or Toggle { Interactable: true } or Slider { Interactable: true } && IsReachable(component))
                 _reachable.Add(component);
         foreach (var child in node.Children) Collect(child);
     }
@@ -133,7 +139,7 @@ public sealed class FocusRing : Component, IUpdatable
     {
         var node = control.Node;
         if (!control.IsActive || node.HitBox is null || node.Graph is null) return false;
-        var hit = _input.HitTest(Graph.UiToScreen(Centre(node)), Gestures.Tap);
+        var hit = _input.HitTest(Graph.UiToScreen(Centre(node)), Gestures.Pointer);
         for (var n = hit; n is not null; n = n.Parent)
             if (n == node) return true;
         return false;

@@ -69,7 +69,10 @@ public static class BeltPanelBuilder
         result.Node.ReceivesInput = false;
         var effects = new Node("Mat Effects Panel");
         panel.AddChild(effects);
-        var marker = UiFactory.Panel(mats, "Target Marker", Vector2.Zero, new Vector2(MAT_SIZE), Color.White, FOCUS_RING);
+        // Over the mats, in the mats panel's units; not in that panel, whose children are all mats.
+        var markerLayer = new Node("Target Marker Layer") { LocalPosition = mats.LocalPosition };
+        panel.AddChild(markerLayer);
+        var marker = UiFactory.Panel(markerLayer, "Target Marker", Vector2.Zero, new Vector2(MAT_SIZE), Color.White, FOCUS_RING);
         marker.SetSlices(16f, 16f, 16f, 16f);
         marker.Node.ReceivesInput = false;
         marker.Node.SetActive(false);

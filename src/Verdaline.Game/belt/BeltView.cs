@@ -23,7 +23,7 @@ public sealed class BeltView
     public required ExplanationCard Card { get; init; }
     /// <summary>The round's mistakes, shown when the player leaves after some.</summary>
     public required RoundReview Review { get; init; }
-    /// <summary>Rings the mat a keyboard or tap drop would take, in the mats panel.</summary>
+    /// <summary>Rings the mat a keyboard or tap drop would take, placed in the mats panel's units.</summary>
     public required Image TargetMarker { get; init; }
     public string? DefaultCollectivityPicture { get; init; }
     /// <summary>Makes a new bucket view in a panel.</summary>

@@ -36,6 +36,9 @@ public partial class GameController
     /// <summary>The survey panel the questions are set up in; null: questions are not fetched.</summary>
     public SurveyController? Survey { get; set; }
 
+    /// <summary>The home-town panel.</summary>
+    public CustomizePanelController? Customize { get; set; }
+
     /// <summary>The panel that shows the authority's notifications.</summary>
     public CollectivityNotificationController? NotificationDisplay { get; set; }
 
@@ -66,6 +69,28 @@ public partial class GameController
         UserDataManager.UserData.HasFinishedTutorial
         && Navigation is { IsDisplayingTerrain: true, IsShowingTitle: false } navigation
         && !(navigation.Panels.Node(PanelIds.TUTORIAL)?.ActiveSelf ?? false);
+
+    /// <summary>
+    /// The tutorial's step: the home-town panel without its close button; <paramref name="onEnded"/> runs once the
+    /// customization is over, whatever its outcome.
+    /// </summary>
+    public void DisplayCustomizeForTutorial(Action onEnded)
+    {
+        if (Customize is not { } customize)
+        {
+            onEnded();
+            return;
+        }
+        void Ended(object? sender, EventArgs e)
+        {
+            customize.OnCustomizeEndedEvent -= Ended;
+            customize.EndTutorial();
+            onEnded();
+        }
+        customize.OnCustomizeEndedEvent += Ended;
+        customize.StartTutorial();
+        Navigation?.OpenPanel(PanelIds.CUSTOMIZE);
+    }
 
     /// <summary>At the start of a game: the registration, or the rules version check for a registered player.</summary>
     public void StartServerLink()

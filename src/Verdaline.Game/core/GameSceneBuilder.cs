@@ -61,17 +61,10 @@ public static class GameSceneBuilder
     public static GameScene Build(GameHost host, LoadedContent? content = null, List<ToolTemplate>? heroTools = null, Action? quit = null)
     {
         var graph = host.Graph;
-        // The scene's parts read one another from their first frame, so they are built in one.
-        var scene = new Node(VerdalineApp.GAME_SCENE_NAME);
         var actionTypes = content?.Catalogue.ActionTypesDB ?? DBManager.ActionTypesDB;
-        var hero = heroTools is null ? HeroView.Create(actionTypes, graph.Devices.Pictures) : HeroView.Create(heroTools);
-        scene.AddChild(hero.Node);
-        var queue = ActionsQueueView.Create();
-        graph.UiRoot.AddChild(queue.Node);
-        var controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
-        var gameController = controllers.AddComponent(new GameController());
+        var (scene, controllers, gameController, hero, queue) =
+            Gardener(host, heroTools is null ? HeroView.Create(actionTypes, graph.Devices.Pictures) : HeroView.Create(heroTools));
         var network = controllers.AddComponent(new NetworkController());
-        scene.AddChild(controllers);
         graph.WorldRoot.AddChild(scene);
         var screen = GameScreen.Build(graph, scene, controllers, host.Input, quit, queue.Node);
         var belt = BeltScreen.Attach(graph.UiRoot, controllers);
@@ -93,5 +86,27 @@ public static class GameSceneBuilder
             scene.AddChild(mainNode);
         }
         return new GameScene(scene, controllers, gameController, hero, queue, screen.Terrain, screen.Navigation, screen.Displays, belt, network, main, gameController.Tutorial);
+    }
+
+    /// <summary>A smaller game: the gardener, the action queue and the game controller, without terrain or belt.</summary>
+    public static GardenerScene BuildGardener(GameHost host, List<ToolTemplate> heroTools)
+    {
+        var gardener = Gardener(host, HeroView.Create(heroTools));
+        host.Graph.WorldRoot.AddChild(gardener.Scene);
+        gardener.GameController.Connect(gardener.Hero, gardener.ActionsQueue, null, null);
+        return gardener;
+    }
+
+    // The scene's parts read one another from their first frame, so they are all built before the scene goes in.
+    private static GardenerScene Gardener(GameHost host, HeroController hero)
+    {
+        var scene = new Node(VerdalineApp.GAME_SCENE_NAME);
+        scene.AddChild(hero.Node);
+        var queue = ActionsQueueView.Create();
+        host.Graph.UiRoot.AddChild(queue.Node);
+        var controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
+        var gameController = controllers.AddComponent(new GameController());
+        scene.AddChild(controllers);
+        return new GardenerScene(scene, controllers, gameController, hero, queue);
     }
 }

@@ -18,6 +18,7 @@ public sealed class ClimatPanelController : Component
             _ => ClimatEnum.tempere,
         };
         UserDataManager.UserData.ClimatStatus = climat;
+        Ui.AchievementsManager.Instance.ValidateAllClimate();
         ClimatSelected?.Invoke(this, climat);
     }
 }

@@ -163,7 +163,7 @@ public class ComposterInstance : Instance
         _malus = (UnBrewedNMatsVolume + UnBrewedCMatsVolume) * settings.ComposterEfficiencyUnbrewedVolumeMalusWeight / 100f;
 
         var idealWater = settings.ComposterWaterIdealRate;
-        var high = 2f * idealWater * settings.ComposterWaterMalusThreshold;
+        var high = WetMalusFrom(settings);
         var low = 2f * idealWater * (1f - settings.ComposterWaterMalusThreshold);
         var waterMalus = 0f;
         if (WaterRate > high) waterMalus = (WaterRate - high) * settings.ComposterEfficiencyWaterMalusWeight;
@@ -264,6 +264,9 @@ public class ComposterInstance : Instance
         bucket.CurrentVolume -= amount;
         return amount;
     }
+
+    /// <summary>The moisture above which the composter works worse: the threshold's share of the moisture's range.</summary>
+    public static float WetMalusFrom(Settings settings) => 2f * settings.ComposterWaterIdealRate * settings.ComposterWaterMalusThreshold;
 
     /// <summary>Mixes one dose of unbrewed matter into the fresh compost, nitrogen rounded up and carbon down.</summary>
     public void Brew()

@@ -27,8 +27,6 @@ public sealed class SettingsController : Component, ICloseablePanel
     public Node? LogoutButton { get; set; }
     /// <summary>The panel's option rows; a later option is added there.</summary>
     public SettingsRows? Rows { get; set; }
-    /// <summary>Opens the home-town choice; null: the navigation's own entry from the settings.</summary>
-    public Action? OpenHomeTown { get; set; }
 
     private bool _showingWindow;
 
@@ -137,8 +135,7 @@ public sealed class SettingsController : Component, ICloseablePanel
 
     public void DisplayCustomize()
     {
-        if (OpenHomeTown is { } open) open();
-        else Navigation?.DisplayCustomizeFromSettings();
+        Navigation?.DisplayCustomizeFromSettings();
     }
 
     public void Close() => Navigation?.OnHideCurrentPanel();

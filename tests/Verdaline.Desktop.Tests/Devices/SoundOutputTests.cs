@@ -36,6 +36,25 @@ public sealed class SoundOutputTests : IDisposable
     }
 
     [Fact]
+    public async Task Switched_off_at_start_the_ambience_and_music_stay_silent_until_each_switch_is_turned_on()
+    {
+        var wav = _folder.File("switches.wav");
+        var output = await RunChild($"[general]\ndrivers=wave\nsample-type=int16\nchannels=stereo\nfrequency=44100\n[wave]\nfile={wav}\n", SoundSwitchChild.Mode);
+
+        Assert.Contains("available", output);
+        var sound = WavFile.Read(wav);
+        var onset = Enumerable.Range(0, sound.Frames).First(f => Math.Abs(sound.At(f, 0)) + Math.Abs(sound.At(f, 1)) > 1000);
+        int At(string mark) => onset + sound.SampleRate * Mark(output, mark) / 1000;
+        var window = sound.SampleRate / 4;
+        var settle = sound.SampleRate / 10;
+        Assert.True(Rms(sound, 0, At("silence") + settle, window) < 50, "nothing sounds while both are off");
+        Assert.True(Rms(sound, 0, At("ambience") + settle, window) > 1000, "the ambience starts with the sounds");
+        Assert.InRange(Frequency(sound, 0, At("ambience") + settle, window), SoundSwitchChild.AmbienceHz * 0.95, SoundSwitchChild.AmbienceHz * 1.05);
+        Assert.True(Rms(sound, 0, At("music") + settle, window) > 1000, "the music starts with its switch");
+        Assert.InRange(Frequency(sound, 0, At("music") + settle, window), SoundSwitchChild.MusicHz * 0.95, SoundSwitchChild.MusicHz * 1.05);
+    }
+
+    [Fact]
     public async Task Voices_are_pooled_within_the_limit_and_a_reused_voice_ignores_earlier_handles()
     {
         var output = await RunChild($"[general]\ndrivers=wave\n[wave]\nfile={_folder.File("pool.wav")}\n", SoundPoolChild.Mode);

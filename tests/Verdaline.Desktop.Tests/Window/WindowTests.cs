@@ -22,6 +22,28 @@ public class WindowTests
     private static ProgramRun Shoot(string dataDir, string shot, IReadOnlyDictionary<string, string>? environment = null) =>
         ProgramRun.Start(["--demo", "--data-dir", dataDir, "--screenshot", shot, "--after", "2"], environment);
 
+    [SkippableTheory]
+    [InlineData(960, 540, 960, 540)]
+    [InlineData(300, 200, 1280, 720)]
+    public void The_window_opens_at_the_size_it_was_left_unless_that_is_too_small(int keptWidth, int keptHeight, int width, int height)
+    {
+        NeedDisplay();
+        using var folder = new TempFolder();
+        using (var store = new SqlitePreferenceStore(folder.File(Program.PREFERENCES_FILE)))
+        {
+            store.SetInt(DesktopWindowControls.WIDTH_KEY, keptWidth);
+            store.SetInt(DesktopWindowControls.HEIGHT_KEY, keptHeight);
+            Assert.True(store.Flush());
+        }
+        var shot = folder.File("shot.png");
+
+        var run = Shoot(folder.Path, shot);
+
+        Assert.True(run.ExitCode == 0, run.All);
+        var picture = Screenshot.Load(shot);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+    }
+
     [SkippableFact]
     public void The_demo_scene_is_drawn_and_saved()
     {

@@ -219,7 +219,7 @@ public sealed class ActionsQueueControllerTests
     public void A_known_garden_mat_goes_onto_the_belt_and_an_unknown_one_is_ignored()
     {
         var game = new QueueGame();
-        var belt = BeltPanelBuilder.Build(game.Game.Host.Graph.UiRoot, game.Controller.Node, new RecordingBeltServices());
+        var belt = GameSceneBuilder.BuildBelt(game.Game.Host, new RecordingBeltServices());
         game.Controller.Connect(game.Hero, game.Queue, null, belt);
 
         game.Controller.AddGardenMatOnBelt(QueueGame.LEAVES_MAT);

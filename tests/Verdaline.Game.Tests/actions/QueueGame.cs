@@ -68,17 +68,9 @@ public sealed class QueueGame
     /// <summary>The scene as the game builds it; the controller's loops start with it.</summary>
     public void Start()
     {
-        var graph = Game.Host.Graph;
-        Hero = HeroView.Create(new List<ToolTemplate>());
-        var scene = new Node(VerdalineApp.GAME_SCENE_NAME);
-        scene.AddChild(Hero.Node);
-        Queue = ActionsQueueView.Create();
-        graph.UiRoot.AddChild(Queue.Node);
-        var controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
-        Controller = controllers.AddComponent(new GameController { VegetableTiles = Tiles });
-        scene.AddChild(controllers);
-        graph.WorldRoot.AddChild(scene);
-        Controller.Connect(Hero, Queue, null, null);
+        var gardener = GameSceneBuilder.BuildGardener(Game.Host, new List<ToolTemplate>());
+        (Hero, Queue, Controller) = (gardener.Hero, gardener.ActionsQueue, gardener.GameController);
+        Controller.VegetableTiles = Tiles;
     }
 
     public static ActionType Type(ActionTypeEnum type, float startup, float occurrence, string tool, int toolTypeId = -1) => new(type)

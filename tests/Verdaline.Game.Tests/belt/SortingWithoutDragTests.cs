@@ -82,7 +82,7 @@ public class SortingWithoutDragTests
 
         Tap(game, game.Host.ScreenPositionOf(mat.Image));
         Assert.Same(mat, game.Belt.PickedMat);
-        Assert.True(game.Belt.View.TargetMarker.Node.ActiveSelf);
+        Assert.True(game.Belt.View.TargetMarker.Node.ActiveInHierarchy);
         Tap(game, game.Host.ScreenPositionOf(game.BucketView(BeltGame.RECYCLABLES).Parts.Images));
 
         Assert.Equal((3f, 1), (game.Record.Score, game.Bucket(BeltGame.RECYCLABLES).CurrentVolume));

@@ -30,7 +30,7 @@ public class BinColourTests
 
     public static TheoryData<string> EveryVision => new() { "normal", "deuteranopia", "protanopia", "tritanopia" };
 
-    /// <summary>The palette a player can choose stays wider apart, for every kind of colour blindness (29.7 at its closest, tritanopia's glass and depot).</summary>
+    /// <summary>The palette a player can choose stays wider apart, for every kind of colour blindness (29.7 at its closest: glass and dry silo for a deuteranope).</summary>
     [Theory]
     [MemberData(nameof(EveryVision))]
     public void Every_pair_of_bins_in_the_colour_blind_palette_stays_far_apart(string vision)

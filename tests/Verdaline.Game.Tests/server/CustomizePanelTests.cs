@@ -1,4 +1,6 @@
 using Verdaline.Engine.Scene;
+using Verdaline.Game.Core;
+using Verdaline.Game.Player;
 using Verdaline.Game.Server;
 using Verdaline.Game.Tests.Core;
 using Verdaline.Shared.Geography;
@@ -225,5 +227,78 @@ public sealed class CustomizePanelTests
     {
         var path = node.Path;
         game.Care.Click(path[(path.IndexOf("CustomizePanel", StringComparison.Ordinal))..]);
+    }
+}
+
+[Collection(GameStatics.NAME)]
+public sealed class CustomizeEntriesTests
+{
+    [Fact]
+    public void The_settings_open_the_home_town_panel_once_they_are_hidden()
+    {
+        var game = new AuthorityGame();
+        game.Record.IdPlayer = 5;
+        game.Start();
+        game.Navigation.OpenPanel(Verdaline.Game.Ui.PanelIds.SETTINGS);
+        game.Run(0.7);
+
+        game.Navigation.Panels.Node(Verdaline.Game.Ui.PanelIds.SETTINGS)!.GetComponent<Verdaline.Game.Ui.SettingsController>()!.DisplayCustomize();
+        game.Run(1.0);
+
+        Assert.Same(game.Customize.Node, game.Navigation.CurrentPanel);
+        Assert.Equal(2, game.Customize.CountryButtons.Count);
+    }
+
+    [Fact]
+    public void The_tutorial_step_hides_the_close_button_and_hears_the_end_whatever_the_outcome()
+    {
+        var game = new AuthorityGame();
+        game.Record.IdPlayer = 5;
+        game.Start();
+        game.Offline();
+        var ended = 0;
+
+        game.Controller.DisplayCustomizeForTutorial(() => ended++);
+        game.Run(0.2);
+        Assert.True(game.Customize.IsTutorial);
+        game.PressMessageOK();
+
+        Assert.Equal(1, ended);
+        Assert.False(game.Customize.IsTutorial);
+    }
+
+    [Fact]
+    public void A_silent_server_ends_the_panel_with_the_time_out_message()
+    {
+        var game = new AuthorityGame(new Settings { ServerTimeoutDuration = 5f });
+        game.Record.IdPlayer = 5;
+        game.Server.Hold(AuthorityGame.COUNTRIES);
+        game.Start();
+        game.OpenCustomize();
+        game.Run(4.0);
+        Assert.Equal(CustomizePanelController.WAITING, game.Customize.WaitingText!.Text);
+        Assert.False(game.MessageShown);
+
+        game.Run(1.5);
+
+        Assert.Equal(("Erreur", "Le temps d'accès au serveur a expiré.\nVérifie ta connection réseau et réessaye plus tard."), (game.MessageTitle, game.MessageText));
+    }
+
+    [Theory]
+    [InlineData("tropical", ClimatEnum.tropical)]
+    [InlineData("continental", ClimatEnum.continental)]
+    [InlineData("tempere", ClimatEnum.tempere)]
+    [InlineData("polaire", ClimatEnum.tempere)]
+    public void The_climate_buttons_set_the_player_climate(string button, ClimatEnum expected)
+    {
+        var game = new AuthorityGame();
+        var climate = new Node("Climat").AddComponent(new ClimatPanelController());
+        ClimatEnum? heard = null;
+        climate.ClimatSelected += (_, c) => heard = c;
+
+        climate.OnClimatSelected(button);
+
+        Assert.Equal((expected, expected), (game.Record.Climat, heard));
+        Assert.Contains(expected, game.Record.ClimatList!);
     }
 }

@@ -1,4 +1,3 @@
-using Verdaline.Engine.Scene;
 using Verdaline.Game.Core;
 using Verdaline.Game.Tests.Core;
 
@@ -17,10 +16,7 @@ public class GardenCycleScenarioTests
         composter.FreshNMatsVolume = 1f;
         composter.FreshCompostVolume = 100f;
         var carrot = game.AddVegetable(GardenGame.CARROT);
-        var host = game.Game.Host;
-        var node = new Node("Controllers");
-        host.Graph.WorldRoot.AddChild(node);
-        node.AddComponent(new GameController()).SetSpeedFactor(timeScale);
+        GameSceneBuilder.BuildGardener(game.Game.Host, []).GameController.SetSpeedFactor(timeScale);
 
         game.Game.Run(10.5f, 0.01f);
 

@@ -131,12 +131,12 @@ public sealed class AchievementsTests
     [Fact]
     public void The_three_climates_chosen_one_after_the_other_earn_the_climate_achievement()
     {
-        Record.ClimatStatus = ClimatEnum.continental;
-        Manager.ValidateAllClimate();
+        var climate = new Engine.Scene.Node("Climat").AddComponent(new Verdaline.Game.Server.ClimatPanelController());
+        climate.OnClimatSelected("continental");
+        climate.OnClimatSelected("continental");
         Assert.Empty(Owned);
 
-        Record.ClimatStatus = ClimatEnum.tropical;
-        Manager.ValidateAllClimate();
+        climate.OnClimatSelected("tropical");
 
         Assert.Equal([AchievementsManager.CLIMATES_ACHIEVEMENT_ID], Owned);
     }

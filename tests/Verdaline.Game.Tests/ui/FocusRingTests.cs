@@ -56,4 +56,23 @@ public sealed class FocusRingTests
         var belt = game.Host.Find(BeltController.NODE_NAME).GetComponent<BeltController>()!;
         Assert.Equal(belt.ShownBuckets()[0], belt.ChosenBucket);
     }
+
+    [Fact]
+    public void A_ringed_slider_moves_by_a_tenth_with_the_arrows()
+    {
+        using var game = new PlayedGame();
+        var focus = game.Host.Find(VerdalineApp.CONTROLLERS_NAME).GetComponent<FocusRing>()!;
+        // A slider in front of everything (the settings' volume row is hidden without a window).
+        var slider = UiFactory.Slider(game.Host.Graph.UiRoot, "Test Slider", new System.Numerics.Vector2(400f, 300f), new System.Numerics.Vector2(200f, 12f), 0.5f,
+            Engine.Mathematics.Color.White, Engine.Mathematics.Color.White);
+        game.Host.RunFrame();
+        Assert.Contains(slider, focus.Reachable());
+        while (focus.Focused != slider) game.Host.PressKey(Key.Tab);
+
+        game.Host.PressKey(Key.Left);
+        game.Host.PressKey(Key.Left);
+
+        Assert.Equal(0.3f, slider.Value, 3);
+        Assert.Same(slider, focus.Focused);
+    }
 }

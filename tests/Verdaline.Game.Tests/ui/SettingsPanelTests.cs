@@ -99,6 +99,22 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void The_home_town_choice_opens_once_the_settings_are_closed()
+    {
+        using var game = new PlayedGame();
+
+        game.Host.Click("SettingsButton");
+        game.Run(1f);
+        game.Host.Click("CustomizeButton");
+        game.Run(1f);
+
+        // Offline, the home-town choice opens on its message that the default sorting rules are kept.
+        Assert.False(game.Host.Find("SettingsPanel").ActiveSelf);
+        var box = game.Host.Find(OverlayPanels.MESSAGE_BOX_PANEL).GetComponent<MessageBoxController>()!;
+        Assert.Equal(Verdaline.Game.Server.CustomizePanelController.NO_NETWORK, box.Text!.Text);
+    }
+
+    [Fact]
     public void Signing_out_from_the_settings_hides_its_button()
     {
         var screen = new ScreenFixture();

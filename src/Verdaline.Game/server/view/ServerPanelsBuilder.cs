@@ -28,6 +28,7 @@ public static class ServerPanelsBuilder
         var customize = Customize(uiRoot, controllers, navigation, network);
         var survey = Survey(uiRoot, controllers, navigation, network, game);
         var notification = Notification(uiRoot, navigation);
+        game.Customize = customize;
         game.Survey = survey;
         game.NotificationDisplay = notification;
         return new Panels(customize, survey, notification);

@@ -178,7 +178,8 @@ public sealed partial class ComposterController
             ShowError(NO_CAN);
             return;
         }
-        if (composter.WaterRate > settings.ComposterWaterMalusThreshold - settings.ComposterWaterRateIncreaseByVolumeAdded)
+        // The threshold is a share of the moisture's range, which stops at twice the ideal.
+        if (composter.WaterRate > ComposterInstance.WetMalusFrom(settings) - settings.ComposterWaterRateIncreaseByVolumeAdded)
         {
             ShowError(TOO_WET);
             return;

@@ -25,7 +25,6 @@ public sealed partial class ComposterController : GardenPanelController, IClosea
     public const float GAUGE_PERFECT = 0.5f;
 
     private List<ComposterInstance> _composters = new();
-    private int _currentIndex = -1;
     private IPanelTutorial? _tutorial;
 
     public ComposterPanelView View { get; set; } = new();
@@ -34,7 +33,6 @@ public sealed partial class ComposterController : GardenPanelController, IClosea
     public float CameraYOffset { get; set; } = -0.55f;
 
     public ComposterInstance? Instance { get; private set; }
-    public int CurrentIndex => _currentIndex;
     public bool IsTutorialRunning { get; private set; }
     public int TutorialStep { get; private set; } = -1;
 
@@ -62,19 +60,12 @@ public sealed partial class ComposterController : GardenPanelController, IClosea
         }
         Instance = instance;
         _composters = UserDataManager.UserData.TerrainData.ComposterInstances;
-        if (!isCurrentIndexKnown)
-        {
-            _currentIndex = _composters.IndexOf(instance);
-            RememberZoom();
-        }
+        ShowInList(_composters, instance, isCurrentIndexKnown, View.NextButton, View.PreviousButton);
         if (Terrain is not null && instance.Coordinates is { } tile)
         {
             var size = instance.GetIsoSpriteSize();
             Terrain.ZoomTo(new TileCoordinates(tile.x + size.Width / 2, tile.y + size.Height / 2), ZOOM, ZOOM_DURATION, CameraYOffset, Ease.InOutCubic);
         }
-        var several = _composters.Count > 1;
-        View.NextButton?.Node.SetActive(several);
-        View.PreviousButton?.Node.SetActive(several);
         var model = instance.GetComposter();
         if (model is null)
         {
@@ -156,9 +147,7 @@ public sealed partial class ComposterController : GardenPanelController, IClosea
 
     private void MoveBy(int step)
     {
-        if (_composters.Count == 0) return;
-        _currentIndex = ((_currentIndex + step) % _composters.Count + _composters.Count) % _composters.Count;
-        Setup(_composters[_currentIndex], true);
+        if (StepInList(_composters, step) is { } next) Setup(next, true);
     }
 
     private void EnableOnly(Engine.UI.Button? enabled)

@@ -22,6 +22,9 @@ public abstract class GardenPanelController : Component
     public NavigationController? Navigation { get; set; }
     public TerrainController? Terrain { get; set; }
 
+    /// <summary>Where the object shown stands in the garden's list of its kind.</summary>
+    public int CurrentIndex { get; private set; } = -1;
+
     /// <summary>True once the panel shows an object: the refresh has something to refresh.</summary>
     protected bool IsFilled { get; set; }
 
@@ -57,7 +60,29 @@ public abstract class GardenPanelController : Component
         _zoom.Restore();
     }
 
-    protected void RememberZoom() => _zoom.Remember(Terrain, Navigation);
+    /// <summary>
+    /// The panel shows one object of its list: opened on it (its place unknown yet), the place and the camera's
+    /// zoom are remembered; the arrows show when the list holds several.
+    /// </summary>
+    protected void ShowInList<T>(List<T> list, T instance, bool isCurrentIndexKnown, Button? next, Button? previous)
+    {
+        if (!isCurrentIndexKnown)
+        {
+            CurrentIndex = list.IndexOf(instance);
+            _zoom.Remember(Terrain, Navigation);
+        }
+        var several = list.Count > 1;
+        next?.Node.SetActive(several);
+        previous?.Node.SetActive(several);
+    }
+
+    /// <summary>The object a step away in the list, round from the last to the first; none in an empty list.</summary>
+    protected T? StepInList<T>(List<T> list, int step) where T : class
+    {
+        if (list.Count == 0) return null;
+        CurrentIndex = ((CurrentIndex + step) % list.Count + list.Count) % list.Count;
+        return list[CurrentIndex];
+    }
 
     protected void ShowError(string message)
     {

@@ -26,13 +26,11 @@ public sealed partial class VegetableController : GardenPanelController, IClosea
     public const int DEFAULT_CAPACITY = 5;
 
     private List<VegetableInstance> _vegetables = new();
-    private int _currentIndex = -1;
 
     public VegetablePanelView View { get; set; } = new();
     public float CameraYOffset { get; set; } = -0.5f;
 
     public VegetableInstance? Instance { get; private set; }
-    public int CurrentIndex => _currentIndex;
 
     /// <summary>The height the title panel grows to: taller for three productions.</summary>
     public float TitlePanelHeight { get; private set; }
@@ -62,16 +60,9 @@ public sealed partial class VegetableController : GardenPanelController, IClosea
         }
         Instance = instance;
         _vegetables = UserDataManager.UserData.TerrainData.VegetableInstances;
-        if (!isCurrentIndexKnown)
-        {
-            _currentIndex = _vegetables.IndexOf(instance);
-            RememberZoom();
-        }
+        ShowInList(_vegetables, instance, isCurrentIndexKnown, View.NextButton, View.PreviousButton);
         if (Terrain is not null && instance.Coordinates is { } tile)
             Terrain.ZoomTo(tile, ZOOM, ZOOM_DURATION, CameraYOffset, Ease.InOutCubic);
-        var several = _vegetables.Count > 1;
-        View.NextButton?.Node.SetActive(several);
-        View.PreviousButton?.Node.SetActive(several);
         var model = instance.GetVegetable();
         if (model is null)
         {
@@ -183,8 +174,7 @@ public sealed partial class VegetableController : GardenPanelController, IClosea
     {
         if (_vegetables.Count == 0) return;
         Terrain?.UnselectSelection();
-        _currentIndex = ((_currentIndex + step) % _vegetables.Count + _vegetables.Count) % _vegetables.Count;
-        var next = _vegetables[_currentIndex];
+        if (StepInList(_vegetables, step) is not { } next) return;
         Setup(next, true);
         if (Terrain?.GetVegetableTileController(next) is { } tile) Terrain.Selection.Effect.DoSelectionEffect(tile.Node, TerrainSelection.HIGHLIGHT_DURATION);
     }

@@ -36,11 +36,9 @@ public sealed class CareGame
     public CareGame(Settings? settings = null, IHttpClient? http = null)
     {
         Host = new HeadlessHost(http: http) { FrameDelta = 0.05f };
-        GameSession.Begin(Host, seed: 7);
         Settings = settings ?? new Settings();
-        DBManager.Register(Settings, Catalogue());
+        GameSceneBuilder.Start(Host, Settings, Catalogue(), seed: 7);
         DBManager.InsectDB.Random = new Random(3);
-        Record.Reset();
         Record.HasFinishedTutorial = true;
         Record.Money = 100f;
         Record.QuickHelpMessagesIdSeen = [2];
@@ -55,6 +53,7 @@ public sealed class CareGame
     public WorkshopInstance Workshop => Terrain.WorkshopInstance!;
     public GameController Controller { get; private set; } = null!;
     public HeroController Hero { get; private set; } = null!;
+    public GameScene Scene { get; private set; } = null!;
 
     /// <summary>The action sounds played so far, in order.</summary>
     public IEnumerable<string> ActionSoundsPlayed => Host.Sound.Plays.Select(p => p.Clip.Name).Where(n => n.StartsWith("actions/", StringComparison.Ordinal));
@@ -67,7 +66,7 @@ public sealed class CareGame
     public VegetableController VegetablePanel => Navigation.Panels.Node(PanelIds.VEGETABLE)!.GetComponent<VegetableController>()!;
     public ContextualActionsController ContextualActions => Host.Find(ContextualActionsController.NODE_NAME).GetComponent<ContextualActionsController>()!;
     public MessageBoxController MessageBox => Navigation.Panels.Node(PanelIds.MESSAGE_BOX)!.GetComponent<MessageBoxController>()!;
-    public BeltController Belt => Host.Find(BeltController.NODE_NAME).GetComponent<BeltController>()!;
+    public BeltController Belt => Scene.Belt;
     public ActionsQueue Queue => Record.ActionsQueue;
     public string ErrorShown => Host.Find(OverlayPanels.NOTIFICATION_PANEL).Find("ErrorText")!.GetComponent<Label>()!.Text;
     public CapacityByBucket BioBucket => Record.BeltData.GetCapacityByBucket(Settings.BeltBioBucketId)!;
@@ -106,7 +105,7 @@ public sealed class CareGame
             .Select(t => new ToolTemplate(t.HeroToolSpriteName + "_" + HeroView.SE_FRONT_ARM_TOOL, t.HeroToolSpriteName + "-se", new System.Numerics.Vector2(0.3f), default, 2))
             .ToList();
         SoundManager.Init(DBManager.ActionTypesDB.Database.Where(t => t.Sound is not null).ToDictionary(t => t.Sound!, t => new SoundClip(t.Sound!, new short[10], 22050, 1)));
-        var scene = GameSceneBuilder.Build(Host, heroTools: tools);
+        var scene = Scene = GameSceneBuilder.Build(Host, heroTools: tools);
         Hero = scene.Hero;
         Controller = scene.GameController;
         UserDataManager.Save();

@@ -169,6 +169,29 @@ public sealed class ComposterPanelTests
         Assert.Equal(1, game.QueuedOf(ActionTypeEnum.OtherActionOnComposter));
     }
 
+    public static TheoryData<float, string, float> PoursNearTheWetMalus => new()
+    {
+        // moisture before, message, moisture after: the wet malus starts at 2 x 0.4 x 0.85 = 0.68, a pour adds 0.02,
+        // so water is refused above 0.66, well inside the moisture's range of 0 to 2 x 0.4 = 0.8
+        { 0.65f, "", 0.67f },
+        { 0.67f, ComposterController.TOO_WET, 0.67f },
+        { 0.8f, ComposterController.TOO_WET, 0.8f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PoursNearTheWetMalus))]
+    public void A_pour_that_would_pass_the_wet_malus_is_refused(float moisture, string message, float moistureAfter)
+    {
+        var (game, composter) = Open(3, null, 1, CareGame.CAN);
+        game.Record.Money = 100f;
+        composter.WaterRate = moisture;
+
+        game.Click(PANEL + "Actions/WaterButton");
+
+        Assert.Equal(message, game.ErrorShown);
+        Assert.Equal(moistureAfter, composter.WaterRate, 3);
+    }
+
     [Fact]
     public void Collecting_into_a_full_store_is_refused_and_changes_nothing()
     {
