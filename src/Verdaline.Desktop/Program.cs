@@ -24,6 +24,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var sinceStart = Stopwatch.StartNew();
+        MallocArenas.Limit();
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         var parsed = LaunchOptionsParser.Parse(args, Environment.GetEnvironmentVariable, home);
         if (parsed.Options is not { } options)

@@ -27,6 +27,7 @@ public static class MemoryAfterLoading
         GC.WaitForPendingFinalizers();
         // Native buffers freed during loading (rasterizer bitmaps, driver uploads) stay with the C allocator until trimmed.
         if (OperatingSystem.IsLinux()) TrimNativeHeap();
+        CodePageTrim.Run();
         DebugHelper.LogInfo($"Memory after loading: {Environment.WorkingSet / 1_000_000} MB resident ({before / 1_000_000} MB before), {GC.GetTotalMemory(false) / 1_000_000} MB managed");
     }
 }

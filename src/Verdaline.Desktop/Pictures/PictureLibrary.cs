@@ -179,12 +179,6 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
         return slash < 0 ? "" : name[..slash];
     }
 
-    internal static string FolderOf(string name)
-    {
-        var slash = name.LastIndexOf('/');
-        return slash < 0 ? "" : name[..slash];
-    }
-
     private Texture2D Upload(RasterImage image)
     {
         var texture = CreateTexture(image.Width, image.Height);

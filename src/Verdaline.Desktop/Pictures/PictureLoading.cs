@@ -94,16 +94,15 @@ public sealed class PictureLoading : ILoadingWork
             if (fromCache) Interlocked.Increment(ref _cached);
             Interlocked.Increment(ref _prepared);
         });
-        foreach (var group in Enumerable.Range(0, files.Length).Where(i => rasters[i] is not null).GroupBy(i => PictureLibrary.FolderOf(files[i].Name)))
+        // Every folder shares the pages: a page per folder left a third of the texture memory empty.
+        var members = Enumerable.Range(0, files.Length).Where(i => rasters[i] is not null).ToList();
+        var pictures = members.Select(i => (files[i].Name, rasters[i]!)).ToList();
+        // The rasters live on in the pages only.
+        foreach (var i in members) rasters[i] = null;
+        foreach (var page in AtlasPage.Pack(pictures, PictureLibrary.PAGE_SIDE))
         {
-            var members = group.ToList();
-            foreach (var page in AtlasPage.Pack(members.Select(i => (files[i].Name, rasters[i]!)).ToList(), PictureLibrary.PAGE_SIDE))
-            {
-                _pages.Enqueue(page);
-                Interlocked.Increment(ref _pagesMade);
-            }
-            // The rasters live on in the pages only.
-            foreach (var i in members) rasters[i] = null;
+            _pages.Enqueue(page);
+            Interlocked.Increment(ref _pagesMade);
         }
     }
 

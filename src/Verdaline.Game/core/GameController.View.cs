@@ -64,14 +64,14 @@ public partial class GameController
     private void ZoomAtGameStart() =>
         Terrain?.ZoomTo(DBManager.Settings.CoordinatesToZoomToAtGameStart, START_ZOOM, INIT_ZOOM_DURATION, 0f, Ease.InOutCubic);
 
-    /// <summary>A new game: the title again, a fresh garden, the camera back to the middle.</summary>
-    private void ResetView()
+    /// <summary>A new game: the title again, a fresh garden (once the scene is up), the camera back to the middle.</summary>
+    private void ResetView(bool rebuildGarden)
     {
         Navigation?.DisplayTitle();
         var terrain = Terrain;
         terrain?.Node.GetComponent<IsometricCameraController>()?.Reset();
         terrain?.UnselectSelection();
-        SetupTerrain();
+        if (rebuildGarden) SetupTerrain();
         terrain?.CenterToMiddlePoint(1f);
     }
 

@@ -43,7 +43,7 @@ public partial class GameController : Component, IGameLoopWork
         WireServerEvents(true);
     }
 
-    /// <summary>True once the scene has been brought up from the record (a new game at start-up does it itself).</summary>
+    /// <summary>True once the scene has been brought up from the record.</summary>
     public bool InitStarted { get; private set; }
 
     /// <summary>Brings the scene up from the player record.</summary>
@@ -69,9 +69,11 @@ public partial class GameController : Component, IGameLoopWork
     {
         UserDataManager.Reset();
         UpdateCalendar();
-        ResetView();
+        // A new game found at start-up: start-up brings the scene up once the record and the managers are ready.
+        var sceneUp = InitStarted;
+        ResetView(rebuildGarden: sceneUp);
         ActionsQueueController?.Reset();
-        StartRoutine(Init(true));
+        if (sceneUp) StartRoutine(Init(true));
         Tutorial?.Begin();
         ResetHero();
     }

@@ -79,7 +79,7 @@ public sealed class Main : Component
         UserPreferencesManager.Init();
         TimeManager.Init();
         Graph.Tweens.DefaultEase = Ease.Linear;
-        if (_gameController is { IsActive: true, InitStarted: false }) _gameController.StartRoutine(_gameController.Init(false));
+        if (_gameController is { IsActive: true }) _gameController.StartRoutine(_gameController.Init(false));
         yield return Wait.Seconds(1f);
         SoundManager.PlayAmbianceLoop();
         yield return Wait.Seconds(1f);

@@ -51,7 +51,7 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
-    public void A_start_brings_the_scene_up_from_the_record_once_whether_the_game_is_new_or_saved()
+    public void The_scene_is_brought_up_once_per_start_new_or_saved_and_once_per_new_game_in_play()
     {
         MemoryPreferenceStore store;
         using (var first = new CapturedLog())
@@ -59,8 +59,7 @@ public sealed class StartUpTests : IDisposable
             var (game, app) = Start();
             store = game.Store;
             game.Run(1f);
-            Assert.Single(first.Lines, l => l.Contains("GameController Init (from reset: True"));
-            Assert.DoesNotContain(first.Lines, l => l.Contains("GameController Init (from reset: False"));
+            Assert.Single(first.Lines, l => l.Contains("GameController Init"));
             UserDataManager.UserData.HasFinishedTutorial = true;
             app.OnQuit();
         }
@@ -68,7 +67,9 @@ public sealed class StartUpTests : IDisposable
         var (later, _) = Start(store.Reopen());
         later.Run(1f);
         Assert.Single(next.Lines, l => l.Contains("GameController Init"));
-        Assert.Contains(next.Lines, l => l.Contains("GameController Init (from reset: False"));
+
+        UserDataManager.GameController!.ResetGameData();
+        Assert.Single(next.Lines, l => l.Contains("GameController Init (from reset: True"));
     }
 
     [Fact]
