@@ -223,20 +223,9 @@ public partial class GameController
     {
         if (_network is null || on == _serverEventsWired) return;
         _serverEventsWired = on;
-        if (on)
-        {
-            _network.ServerReturnedValueEvent += OnServerReturnedValue;
-            _network.ServerReturnedErrorEvent += OnServerReturnedError;
-            _network.ServerTimedOutEvent += OnServerTimedOut;
-            UserDataManager.SurveyCheckDue += OnSurveyCheckDue;
-        }
-        else
-        {
-            _network.ServerReturnedValueEvent -= OnServerReturnedValue;
-            _network.ServerReturnedErrorEvent -= OnServerReturnedError;
-            _network.ServerTimedOutEvent -= OnServerTimedOut;
-            UserDataManager.SurveyCheckDue -= OnSurveyCheckDue;
-        }
+        _network.Listen(on, OnServerReturnedValue, OnServerReturnedError, OnServerTimedOut);
+        if (on) UserDataManager.SurveyCheckDue += OnSurveyCheckDue;
+        else UserDataManager.SurveyCheckDue -= OnSurveyCheckDue;
     }
 
     private void OnSurveyCheckDue(object? sender, EventArgs e)

@@ -467,17 +467,6 @@ public sealed class CustomizePanelController : Component, ICloseablePanel
     {
         if (Network is null || on == _listening) return;
         _listening = on;
-        if (on)
-        {
-            Network.ServerReturnedValueEvent += OnValue;
-            Network.ServerReturnedErrorEvent += OnError;
-            Network.ServerTimedOutEvent += OnTimedOut;
-        }
-        else
-        {
-            Network.ServerReturnedValueEvent -= OnValue;
-            Network.ServerReturnedErrorEvent -= OnError;
-            Network.ServerTimedOutEvent -= OnTimedOut;
-        }
+        Network.Listen(on, OnValue, OnError, OnTimedOut);
     }
 }

@@ -29,6 +29,24 @@ public class NetworkController : Component
     public event EventHandler<ServerReturnedErrorEventArgs>? ServerReturnedErrorEvent;
     public event EventHandler<ServerTimedOutEventArgs>? ServerTimedOutEvent;
 
+    /// <summary>Adds (on) or removes (off) one listener's handlers of the three answer events together.</summary>
+    public void Listen(bool on, EventHandler<ServerReturnedValueEventArgs> value,
+        EventHandler<ServerReturnedErrorEventArgs> error, EventHandler<ServerTimedOutEventArgs> timedOut)
+    {
+        if (on)
+        {
+            ServerReturnedValueEvent += value;
+            ServerReturnedErrorEvent += error;
+            ServerTimedOutEvent += timedOut;
+        }
+        else
+        {
+            ServerReturnedValueEvent -= value;
+            ServerReturnedErrorEvent -= error;
+            ServerTimedOutEvent -= timedOut;
+        }
+    }
+
     public string Platform => ClientPlatform.FromDeviceName(Graph.Devices.DeviceInfo.PlatformName);
     public string ClientVersion => Decimal(DBManager.Settings.VersionNb);
     public string IdPlayer => Decimal(UserDataManager.UserData.IdPlayer);

@@ -217,18 +217,7 @@ public sealed class SurveyController : Component, ICloseablePanel
     {
         if (Network is null || on == _listening) return;
         _listening = on;
-        if (on)
-        {
-            Network.ServerReturnedValueEvent += OnValue;
-            Network.ServerReturnedErrorEvent += OnError;
-            Network.ServerTimedOutEvent += OnTimedOut;
-        }
-        else
-        {
-            Network.ServerReturnedValueEvent -= OnValue;
-            Network.ServerReturnedErrorEvent -= OnError;
-            Network.ServerTimedOutEvent -= OnTimedOut;
-        }
+        Network.Listen(on, OnValue, OnError, OnTimedOut);
     }
 
     private void OnError(object? sender, ServerReturnedErrorEventArgs e) => OnFailed(e.MethodName);
