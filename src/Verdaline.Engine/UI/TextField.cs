@@ -183,8 +183,8 @@ public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpda
         Label.Text = empty ? Placeholder : _text;
         Label.TextColor = empty ? PlaceholderColor : TextColor;
         if (!_attached || Node.Graph is not { } graph) return;
-        var measurer = graph.Devices.TextMeasurer;
-        var x = measurer.Measure(_text[.._caret], Label.Face, Label.FontSize).X;
+        var fontSize = TextLayout.For(graph.Devices.TextMeasurer).Layout(Label.Visual, graph.TextScale).FontSize;
+        var x = graph.Devices.TextMeasurer.Measure(_text[.._caret], Label.Face, fontSize).X;
         _caretNode.LocalPosition = new Vector2(x, Size.Y / 2f);
     }
 }
