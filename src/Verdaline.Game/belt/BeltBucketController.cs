@@ -148,6 +148,14 @@ public sealed class BeltBucketController : Component, ITapHandler
 
     public void EmptyButtonClickHandler(BeltBucketController bucket) => FindBelt()?.EmptyButtonClickHandler(bucket);
 
+    /// <summary>The bin a pointer at that screen point would touch, if any.</summary>
+    public static BeltBucketController? At(InputRouter router, Vector2 screen)
+    {
+        for (var n = router.HitTest(screen, Gestures.Pointer); n is not null; n = n.Parent)
+            if (n.GetComponent<BeltBucketController>() is { } bucket) return bucket;
+        return null;
+    }
+
     /// <summary>A tap on the bin drops the mat picked by a tap, if any.</summary>
     public void OnTap(GestureEvent e) => FindBelt()?.DropPicked(this);
 
