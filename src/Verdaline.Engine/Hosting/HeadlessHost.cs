@@ -125,10 +125,13 @@ public sealed class HeadlessHost : GameHost
         RunFrame();
     }
 
-    public void PressKey(Key key)
+    /// <param name="shift">With a shift key held.</param>
+    public void PressKey(Key key, bool shift = false)
     {
+        if (shift) Input.Enqueue(new KeyEvent(Key.Shift, true));
         Input.Enqueue(new KeyEvent(key, true));
         Input.Enqueue(new KeyEvent(key, false));
+        if (shift) Input.Enqueue(new KeyEvent(Key.Shift, false));
         RunFrame();
     }
 

@@ -43,6 +43,7 @@ public static class GameSceneBuilder
     {
         var controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
         host.Graph.WorldRoot.AddChild(controllers);
+        controllers.AddComponent(new LargerTexts());
         return BeltPanelBuilder.Build(host.Graph.UiRoot, controllers, services);
     }
 

@@ -55,6 +55,7 @@ public static class GameScreen
         if (actionsQueue is not null)
             panels.Register(new GamePanel(PanelIds.ACTIONS_QUEUE, actionsQueue, PanelLayerEnum.OverMainScreen) { HiddenAtStart = false });
         controllers.AddComponent(displays);
+        controllers.AddComponent(new LargerTexts());
         controllers.AddComponent(navigation);
         built(new Parts(terrain, navigation, displays));
         yield return "overlays";
