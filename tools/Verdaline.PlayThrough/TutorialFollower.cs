@@ -9,8 +9,9 @@ namespace Verdaline.PlayThrough;
 /// <summary>
 /// Does what the tutorial asks, one gesture per call, as a player reading the guide would: OK on the
 /// bubble, the accept of a gift, OK on a message (the home-town panel's), the level panel's OK, then the control the step points at.
+/// With a <paramref name="reader"/> it reads each bubble first; without, it acts at once.
 /// </summary>
-public sealed class TutorialFollower(HeadlessHost host, Sorter sorter)
+public sealed class TutorialFollower(HeadlessHost host, Sorter sorter, Reader? reader = null)
 {
     public const string GIFT_ACCEPT = OverlayPanels.GIFT_PANEL + "/Card/AcceptGiftButton";
     public const string NEW_LEVEL_OK = OverlayPanels.NEW_LEVEL_PANEL + "/Card/OKButton";
@@ -23,8 +24,13 @@ public sealed class TutorialFollower(HeadlessHost host, Sorter sorter)
         if (IsShown(OverlayPanels.GIFT_PANEL)) return Click(GIFT_ACCEPT);
         if (IsShown(OverlayPanels.NEW_LEVEL_PANEL)) return Click(NEW_LEVEL_OK);
         if (IsShown(PanelIds.MESSAGE_BOX)) return Click(MESSAGE_OK);
-        if (tutorial.View is { } view && view.Bubble.ActiveSelf && view.Background.Node.ActiveSelf)
-            return view.Bubble.LocalScale.X >= 0.99f && Click(view.OKButton.Node);
+        if (tutorial.View is { } view)
+        {
+            var grown = view.Bubble.LocalScale.X >= 0.99f;
+            if (reader is not null && view.Bubble.ActiveInHierarchy && grown && reader.IsReading(view.BubbleText.Text, host.Graph.Clock.Time))
+                return false;
+            if (view.Bubble.ActiveSelf && view.Background.Node.ActiveSelf) return grown && Click(view.OKButton.Node);
+        }
         var belt = game.Belt;
         return tutorial.Index switch
         {
