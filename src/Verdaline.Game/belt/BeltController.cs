@@ -126,7 +126,6 @@ public sealed partial class BeltController : Component, IUpdatable
         var view = View.CreateMat(View.MatsPanel);
         view.X = BeltMotion.NewMatX(_mats, DBManager.Settings.BeltMatsSpacing);
         view.FillData(mat, this);
-        SizeName(view);
         _mats.Add(view);
     }
 

@@ -72,11 +72,23 @@ public static partial class UserDataManager
     /// </summary>
     public static bool Checkpoint() => Exit();
 
-    /// <summary>Deletes the whole store and starts the record of a new game.</summary>
+    /// <summary>
+    /// The choices of the player at this machine, not of a game: the comfort options and the sound switches,
+    /// which a new game keeps.
+    /// </summary>
+    public static readonly IReadOnlyList<string> MachineKeys =
+    [
+        PlayOptions.EXPLANATIONS_KEY, PlayOptions.COLOUR_BLIND_KEY, PlayOptions.LARGE_TEXT_KEY, PlayOptions.BELT_PACE_KEY,
+        UserPreferencesManager.MUSIC_KEY, UserPreferencesManager.SOUND_KEY,
+    ];
+
+    /// <summary>Deletes the store but for the <see cref="MachineKeys"/> and starts the record of a new game.</summary>
     public static void Reset()
     {
         var store = GameServices.Preferences;
+        var kept = MachineKeys.Where(store.HasKey).Select(key => (key, value: store.GetInt(key))).ToArray();
         store.DeleteAll();
+        foreach (var (key, value) in kept) store.SetInt(key, value);
         store.Flush();
         UserDataStorage.Forget();
         DebugHelper.LogWarning("Player prefs have been deleted");

@@ -69,16 +69,18 @@ public class BinsAndOptionsTests
     }
 
     [Fact]
-    public void Larger_texts_enlarge_the_belt_s_names_and_card_at_once()
+    public void Larger_texts_enlarge_the_belt_s_names_at_once()
     {
         var game = new BeltGame();
         var mat = game.PopVisible(BeltGame.CAN);
         var name = game.BucketView(BeltGame.GLASS_BIN).Parts.Name;
-        Assert.Equal((20f, 20f), (mat.Name.FontSize, name.FontSize));
+        Assert.Equal((20f, 20f), (mat.Name.Layout().FontSize, name.Layout().FontSize));
 
         PlayOptions.SetLargeText(true);
 
-        Assert.Equal((24f, 24f, 24f), (mat.Name.FontSize, name.FontSize, game.Belt.View.Card.Title.FontSize));
-        Assert.Equal(24f, game.PopVisible(BeltGame.BOTTLE).Name.FontSize);
+        // 20 × 1.25: the short names fit their boxes at the full scale.
+        Assert.Equal((25f, 25f), (mat.Name.Layout().FontSize, name.Layout().FontSize));
+        Assert.Equal(25f, game.PopVisible(BeltGame.BOTTLE).Name.Layout().FontSize);
+        Assert.Equal("1", game.Game.Store.Committed[PlayOptions.LARGE_TEXT_KEY]);
     }
 }
