@@ -8,7 +8,8 @@ namespace Verdaline.Engine.UI;
 
 /// <summary>
 /// A one-line text entry: a tap gives it the keyboard focus; typed characters go in at the caret,
-/// Backspace/Delete remove, Left/Right/Home/End move the caret, Enter submits.
+/// Backspace/Delete remove, Left/Right/Home/End move the caret, Enter submits; other keys (Tab, Escape)
+/// go on to the interface.
 /// </summary>
 public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpdatable
 {
@@ -115,10 +116,13 @@ public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpda
         if (IsFocused) _router?.Focus(null);
     }
 
-    public void OnTap(GestureEvent e)
+    public void OnTap(GestureEvent e) => TakeFocus(e.Router);
+
+    /// <summary>Typing goes to the field, the caret at the end (a tap, or the focus ring reaching it).</summary>
+    public void TakeFocus(InputRouter router)
     {
         if (!Interactable) return;
-        _router = e.Router;
+        _router = router;
         _router.Focus(this);
         CaretIndex = _text.Length;
     }
@@ -159,6 +163,9 @@ public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpda
             case Key.Enter:
                 Submitted?.Invoke(_text);
                 return true;
+            // Typed: the character comes as text input, the key itself goes nowhere else.
+            case Key.Space or >= Key.Digit1 and <= Key.Digit9:
+                return true;
             default:
                 return false;
         }
@@ -183,8 +190,8 @@ public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpda
         Label.Text = empty ? Placeholder : _text;
         Label.TextColor = empty ? PlaceholderColor : TextColor;
         if (!_attached || Node.Graph is not { } graph) return;
-        var measurer = graph.Devices.TextMeasurer;
-        var x = measurer.Measure(_text[.._caret], Label.Face, Label.FontSize).X;
+        var fontSize = TextLayout.For(graph.Devices.TextMeasurer).Layout(Label.Visual, graph.TextScale).FontSize;
+        var x = graph.Devices.TextMeasurer.Measure(_text[.._caret], Label.Face, fontSize).X;
         _caretNode.LocalPosition = new Vector2(x, Size.Y / 2f);
     }
 }
