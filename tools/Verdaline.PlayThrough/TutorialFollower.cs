@@ -26,11 +26,11 @@ public sealed class TutorialFollower(HeadlessHost host, Sorter sorter, Reader? r
         if (IsShown(OverlayPanels.GIFT_PANEL)) return Click(GIFT_ACCEPT);
         if (IsShown(OverlayPanels.NEW_LEVEL_PANEL)) return Click(NEW_LEVEL_OK);
         if (IsShown(PanelIds.MESSAGE_BOX)) return Click(MESSAGE_OK);
-        if (reader is not null && tutorial.View is { Bubble: { ActiveInHierarchy: true } bubble, BubbleText: var text }
-            && bubble.LocalScale.X >= 0.99f && reader.IsReading(text.Text, host.Graph.Clock.Time))
-            return false;
+        var bubbleUp = tutorial.View is { Bubble: { ActiveInHierarchy: true } bubble } && bubble.LocalScale.X >= 0.99f;
+        if (reader is not null && bubbleUp && reader.IsReading(tutorial.View!.BubbleText.Text, host.Graph.Clock.Time)) return false;
+        // A reader chooses the climate once the bubble that asks for it is read.
         if (tutorial.Index == TutorialController.FIRST_STEP && IsShown(ClimatPanelBuilder.NODE_NAME))
-            return Click(CLIMATE_CHOICE);
+            return (reader is null || bubbleUp) && Click(CLIMATE_CHOICE);
         if (tutorial.View is { } view && view.Bubble.ActiveSelf && view.Background.Node.ActiveSelf)
             return view.Bubble.LocalScale.X >= 0.99f && Click(view.OKButton.Node);
         var belt = game.Belt;
