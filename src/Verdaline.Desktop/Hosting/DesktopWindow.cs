@@ -51,7 +51,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     private StandardHttpClient? _http;
     private bool _firstFrameLogged;
     private long _windowOpenedAt;
-    private bool _steppedAloneSinceDraw;
+    private bool _steppedSinceDraw;
     private bool _quitSent;
     private string _quitReason = "the window was closed";
     private bool _resizing;
@@ -138,9 +138,10 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         if (_host is null) return;
         var delta = MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MAX_FRAME_SECONDS);
         _input!.Poll(IsActive);
-        // A frame late on its time gets several updates before it is drawn; work running alone takes one slice per drawn frame.
-        if (_host.IsRunningAlone && _steppedAloneSinceDraw) return;
-        _steppedAloneSinceDraw = _host.IsRunningAlone;
+        // A frame late on its time gets several updates before it is drawn. Before the first frame and while work
+        // runs alone one is enough: the loading screen shows at once, and the work takes one slice per drawn frame.
+        if (_steppedSinceDraw && (!_firstFrameLogged || _host.IsRunningAlone)) return;
+        _steppedSinceDraw = true;
         _host.Step(delta);
         _sound!.Update(delta);
         var seconds = _sinceStart.Elapsed.TotalSeconds;
@@ -153,7 +154,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (_host is null) return;
-        _steppedAloneSinceDraw = false;
+        _steppedSinceDraw = false;
         if (!_firstFrameLogged) ShowWindowSize();
         RewarmFontsAfterResize();
         _renderer!.Draw(_host.Graph);

@@ -82,19 +82,24 @@ public static partial class UserDataManager
         UserPreferencesManager.MUSIC_KEY, UserPreferencesManager.SOUND_KEY,
     ];
 
-    /// <summary>Deletes the store but for the <see cref="MachineKeys"/> and starts the record of a new game.</summary>
+    /// <summary>
+    /// Deletes the store but for the <see cref="MachineKeys"/> and starts the record of a new game. On a first
+    /// start the store held no record: nothing is lost, so the two lines are information rather than warnings.
+    /// </summary>
     public static void Reset()
     {
         var store = GameServices.Preferences;
+        var firstStart = !store.HasKey(UserData.PREFERENCE_KEY);
         var kept = MachineKeys.Where(store.HasKey).Select(key => (key, value: store.GetInt(key))).ToArray();
         store.DeleteAll();
         foreach (var (key, value) in kept) store.SetInt(key, value);
         store.Flush();
         UserDataStorage.Forget();
-        DebugHelper.LogWarning("Player prefs have been deleted");
+        if (firstStart) DebugHelper.LogInfo("Player prefs have been deleted");
+        else DebugHelper.LogWarning("Player prefs have been deleted");
         AtLeastOneVegetableDied = false;
         PlayerCollectedCompostAtLeastOnce = false;
-        UserData.Reset();
+        UserData.Reset(firstStart);
     }
 
     /// <summary>Forgets the live record and the controller (a record read again from the store).</summary>

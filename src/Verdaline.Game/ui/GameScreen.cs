@@ -37,6 +37,7 @@ public static class GameScreen
         Shop.View.UpgradePanelsBuilder.BuildInfo(ui, controllers, navigation);
         yield return "garden and shop panels";
         displays.Notifications = OverlayPanels.Notification(ui);
+        displays.Notifications.KeepClear = displays.WaterGaugeParent;
         shop.Notifications = improve.Notifications = displays.Notifications;
         terrain.MainPanel = navigation.Panels.Node(PanelIds.MAIN);
         terrain.ShowError = text => displays.Notifications?.DisplayError(text, true, Shop.ShopController.ERROR_DURATION, false);
@@ -51,6 +52,8 @@ public static class GameScreen
         panels.Register(new GamePanel(PanelIds.NEW_LEVEL, OverlayPanels.NewLevel(ui, controllers, displays.ScoreGauge?.Node).Node));
         HelpPanelController.Build(ui, navigation);
         panels.Register(new GamePanel(PanelIds.GIFT, OverlayPanels.Gift(ui, navigation.Buttons?.ShopButton).Node, PanelLayerEnum.OverMainScreen) { HidesActionQueue = false });
+        // Lines written from a settings, help or message panel are read over it.
+        displays.Notifications.Node.Parent?.SetAsLastSibling();
         panels.Register(new GamePanel(PanelIds.TITLE, OverlayPanels.Title(ui)) { HiddenAtStart = false });
         if (actionsQueue is not null)
             panels.Register(new GamePanel(PanelIds.ACTIONS_QUEUE, actionsQueue, PanelLayerEnum.OverMainScreen) { HiddenAtStart = false });

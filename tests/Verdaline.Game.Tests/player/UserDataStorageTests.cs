@@ -160,4 +160,18 @@ public sealed class UserDataStorageTests : IDisposable
         Assert.False(_game.Store.HasKey("PlayerLogs"));
         Assert.False(_game.Store.HasKey(UserData.PREFERENCE_KEY));
     }
+
+    [Theory]
+    [InlineData(false, "Info")]
+    [InlineData(true, "Warning")]
+    public void A_new_game_tells_its_wiping_as_a_warning_only_when_a_record_was_there(bool saved, string level)
+    {
+        if (saved) UserDataManager.Save();
+        using var log = new CapturedLog();
+
+        UserDataManager.Reset();
+
+        Assert.Contains($"{level}: Player prefs have been deleted", log.Lines);
+        Assert.Contains($"{level}: User data has been reset", log.Lines);
+    }
 }
