@@ -14,6 +14,8 @@ namespace Verdaline.Engine.UI;
 public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpdatable
 {
     private const float CARET_WIDTH = 2f;
+    /// <summary>Room between the field's edges and its text.</summary>
+    public const float PADDING = 16f;
     private const float BLINK_SECONDS = 0.5f;
     private string _text = "";
     private int _caret;
@@ -30,7 +32,8 @@ public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpda
     {
         Size = size;
         Label = _textNode.AddComponent(new Label());
-        Label.Size = size;
+        _textNode.LocalPosition = new Vector2(PADDING, 0f);
+        Label.Size = new Vector2(MathF.Max(0f, size.X - 2f * PADDING), size.Y);
         Label.FontSize = fontSize;
         Label.Alignment = TextAlignment.Left;
         Label.Wrap = false;
@@ -192,6 +195,6 @@ public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpda
         if (!_attached || Node.Graph is not { } graph) return;
         var fontSize = TextLayout.For(graph.Devices.TextMeasurer).Layout(Label.Visual, graph.TextScale).FontSize;
         var x = graph.Devices.TextMeasurer.Measure(_text[.._caret], Label.Face, fontSize).X;
-        _caretNode.LocalPosition = new Vector2(x, Size.Y / 2f);
+        _caretNode.LocalPosition = new Vector2(PADDING + x, Size.Y / 2f);
     }
 }

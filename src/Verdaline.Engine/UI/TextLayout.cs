@@ -42,12 +42,15 @@ internal readonly record struct TextKey(string Text, FontFace Face, float FontSi
 /// Splits text visuals into lines with the device's measurer: explicit line breaks, then word wrap at
 /// the box's width (a word longer than a line is cut). Results are kept until the visual changes.
 /// A text scale above 1 (the player's larger texts) grows the size as far as the text still fits its box
-/// as well as it did at its own size: no more lines than the box holds, no wider than the box, no word cut.
+/// as well as it did at its own size: no more lines than the box holds, no wider than the box (a single line
+/// keeps a tenth of it free), no word cut.
 /// </summary>
 public sealed class TextLayout
 {
     // Sizes tried from the full scale down to the visual's own.
     private const int SCALE_STEPS = 4;
+    // A grown line leaves this share of its box's width free, so the text of a button keeps off its edges.
+    private const float GROWN_LINE_FILL = 0.9f;
 
     private static readonly ConditionalWeakTable<ITextMeasurer, TextLayout> Shared = new();
     private readonly ITextMeasurer _measurer;
@@ -84,7 +87,9 @@ public sealed class TextLayout
     {
         if (grown.CutWords > own.CutWords) return false;
         if (v.Size.Y > 0f && grown.Lines.Count > own.Lines.Count && grown.Size.Y > v.Size.Y + 0.01f) return false;
-        return v.Wrap || v.Size.X <= 0f || grown.Size.X <= MathF.Max(v.Size.X, own.Size.X) + 0.01f;
+        if (v.Size.X <= 0f) return true;
+        if (grown.Lines.Count == 1) return grown.Size.X <= MathF.Max(v.Size.X * GROWN_LINE_FILL, own.Size.X) + 0.01f;
+        return v.Wrap || grown.Size.X <= MathF.Max(v.Size.X, own.Size.X) + 0.01f;
     }
 
     private TextBlock Build(TextVisual v, float fontSize, TextKey key)

@@ -57,11 +57,17 @@ public sealed partial class BeltController
         }
     }
 
-    /// <summary>A tap on a mat picks it (a second tap puts it back); the bin under the pointer then stands out.</summary>
+    /// <summary>
+    /// A tap on a mat picks it (a second tap puts it back); the bin under the pointer then stands out, the only
+    /// one: the bin the keyboard chose lets go.
+    /// </summary>
     public void Pick(BeltMatController mat, InputRouter? pointer = null)
     {
         _picked = _picked == mat ? null : mat;
         _pointer = pointer ?? _pointer;
+        if (_picked is null || _chosen is null) return;
+        if (_chosen != _pointed) _chosen.Highlight(false, 0.1f);
+        _chosen = null;
     }
 
     /// <summary>A tap on a bin: the picked mat, if any, is dropped in it.</summary>

@@ -239,6 +239,8 @@ public sealed class NavigationController : Component
 
     private IEnumerator DisplayRewardPanel(Node? panel)
     {
+        // Over the bare garden its touch comes back with the panel's OK; a panel it replaces keeps the state found before it.
+        if (_currentPanel is null) _wasTouchEnableOnTerrainBeforeDisplayingPanel = Terrain?.IsTouchEnabled ?? false;
         _currentPanel?.SetActive(false);
         yield return Wait.Seconds(ANIMATION_DURATION);
         MainPanel?.SetActive(false);

@@ -55,12 +55,13 @@ public class TextLayoutTests
 
     // Scale 1.25 of size 20 tries 25, 23.75, 22.5, 21.25, then 20 (12.5, 11.875, 11.25, 10.625 px a character).
     [Theory]
+    // A single grown line stays within 0.9 of the box's width, or the width it had.
     [InlineData("un deux", 200f, 100f, true, 25f)]
     [InlineData("un deux trois", 140f, 100f, true, 25f)]     // a second line, and the box has room for it
-    [InlineData("un deux trois", 140f, 30f, true, 21.25f)]   // one line of 138 px: no second line in a 30 px box
-    [InlineData("compostage", 120f, 100f, false, 23.75f)]    // 118.75 px fits a 120 px box
-    [InlineData("compostage", 120f, 100f, true, 23.75f)]     // larger would cut the word
-    [InlineData("compostage", 100f, 100f, false, 20f)]       // already the box's width
+    [InlineData("un deux trois", 160f, 30f, true, 21.25f)]   // one line of 138 px within 144: no second line in a 30 px box
+    [InlineData("compostage", 130f, 100f, false, 22.5f)]     // 112.5 px within 117
+    [InlineData("compostage", 120f, 100f, true, 21.25f)]     // 106.25 px within 108; 125 px would cut the word
+    [InlineData("compostage", 100f, 100f, false, 20f)]       // already past 0.9 of the box
     public void A_larger_text_scale_grows_the_size_as_far_as_the_text_still_fits_its_box(string text, float width, float height, bool wrap, float size)
     {
         var visual = new TextVisual(text) { FontSize = 20, Size = new Vector2(width, height), Wrap = wrap };

@@ -82,9 +82,15 @@ public class SortingWithoutDragTests
         var (glass, recyclables) = (game.BucketView(BeltGame.GLASS_BIN), game.BucketView(BeltGame.RECYCLABLES));
         var (glassAt, recyclablesAt) = (game.Host.ScreenPositionOf(glass.Parts.Images), game.Host.ScreenPositionOf(recyclables.Parts.Images));
         var restY = recyclables.Parts.Images.LocalPosition.Y;
+        var household = game.BucketView(BeltGame.HOUSEHOLD);
+        game.Host.Input.KeyPressed += game.Belt.OnKey;
+        game.Host.PressKey(Key.Digit4);
+        Assert.True(household.IsHighlighted);
 
         Tap(game, game.Host.ScreenPositionOf(mat.Image));
         Assert.Same(mat, game.Belt.PickedMat);
+        // The pointer takes over from the keyboard: only the bin under it will stand out.
+        Assert.Equal((null, false), (game.Belt.ChosenBucket, household.IsHighlighted));
         Assert.True(game.Belt.View.TargetMarker.Node.ActiveInHierarchy);
         MoveTo(game, glassAt);
         Assert.Equal((true, false), (glass.IsHighlighted, recyclables.IsHighlighted));
