@@ -164,6 +164,8 @@ public sealed partial class TutorialController
                 // The hint about the arrow would outlive it: no step follows to take it away.
                 HideNotification();
                 Finish();
+                // The vegetable's panel stays open and keeps the main buttons away until it closes, as it does after the tutorial.
+                if (VegetablePanel is { Node.ActiveSelf: true }) Navigation?.SetButtonsEnablement(false);
                 HasViewVegetableArrow = true;
                 break;
         }

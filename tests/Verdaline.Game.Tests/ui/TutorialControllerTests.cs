@@ -231,10 +231,11 @@ public sealed class TutorialControllerTests
         var strip = game.Host.Find(OverlayPanels.NOTIFICATION_PANEL);
         var hintShown = strip.GetComponent<FadeGroup>()!.Alpha > 0f && strip.Find("Text")!.GetComponent<Label>()!.Text == TutorialController.DEFAULT_HINT;
         Assert.False(hintShown);
-        Assert.True(game.Host.Find("BeltButton").ActiveSelf);
+        Assert.False(game.Host.Find("BeltButton").ActiveSelf);
 
         game.Host.Click(panel.View.CloseButton.Node);
         game.Run(1f);
+        Assert.True(game.Host.Find("BeltButton").ActiveSelf);
         OpenTheLettuce(game);
         Assert.False(tutorial.View.Panel.ActiveSelf);
         Assert.False(TimeManager.IsPaused);
