@@ -219,11 +219,13 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
 
     /// <summary>
     /// The window's drawable keeps the size it was made with (800 × 480) until a frame has been shown;
-    /// a blank frame shown first makes the first real frame fill the window.
+    /// a blank frame shown first makes the first real frame fill the window. It has the loading screen's
+    /// colour, so the window does not flash black while the first frame is drawn.
     /// </summary>
     private void ShowWindowSize()
     {
-        GraphicsDevice.Clear(Color.Black);
+        var colour = LoadingScreen.BACKGROUND;
+        GraphicsDevice.Clear(new Color(colour.R, colour.G, colour.B));
         GraphicsDevice.Present();
     }
 

@@ -27,7 +27,9 @@ public sealed class LoadingScreen : Component
     /// <summary>Borders of the gauge pictures kept unscaled.</summary>
     private const float SLICE = 18f;
 
-    /// <summary>What the first frame shows, loaded before it.</summary>
+    /// <summary>The screen's colour: a host may fill its window with it before the first frame.</summary>
+    public static readonly Color BACKGROUND = new(0.55f, 0.75f, 0.39f);
+    /// <summary>What the screen shows once the host has them; a host reads them first.</summary>
     public static readonly IReadOnlyList<string> PICTURES = ["ui/logo", "ui/gauge-back", "ui/gauge-fill-progress"];
     /// <summary>Frame time given to the host's loading work that must run on the frame thread.</summary>
     private static readonly TimeSpan FRAME_BUDGET = TimeSpan.FromMilliseconds(12);
@@ -65,7 +67,7 @@ public sealed class LoadingScreen : Component
     public static Node Create(GameStartOptions options, Action<LoadedContent> loaded)
     {
         var root = new Node(NODE_NAME);
-        var background = UiFactory.Panel(root, "Background", Vector2.Zero, new Vector2(1280f, 720f), new Color(0.55f, 0.75f, 0.39f));
+        var background = UiFactory.Panel(root, "Background", Vector2.Zero, new Vector2(1280f, 720f), BACKGROUND);
         ScreenAnchor.Stretch(background.Node, new Vector2(1280f, 720f));
         var barPosition = new Vector2((1280f - BAR_WIDTH) / 2f, 460f);
         var plainBar = new Node("PlainBar") { LocalPosition = barPosition };
