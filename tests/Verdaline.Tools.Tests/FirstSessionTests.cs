@@ -14,6 +14,7 @@ namespace Verdaline.Tools.Tests;
 public sealed class FirstSessionTests
 {
     private const double TUTORIAL_BOUND_SECONDS = 20 * 60;
+    private const double HOUSE_BOUND_MINUTES = 40;
 
     [Fact]
     public void While_the_household_bucket_waits_to_be_emptied_a_refresh_keeps_its_empty_button()
@@ -83,5 +84,25 @@ public sealed class FirstSessionTests
         Assert.Equal(vegetables, resumed.TerrainData.VegetableInstances.Count);
         Assert.Equal(TutorialController.BEFORE_TUTORIAL, second.App.GameController!.Tutorial!.Index);
         Assert.False(second.App.GameController.Tutorial.IsActiveTutorial);
+    }
+
+    /// <summary>
+    /// A whole first session, every bubble read: the house's second level within forty game minutes, also for
+    /// the player who upgrades the workshop before collecting and so meets the C/N ratio with a heap of peelings alone.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_first_session_upgrades_the_house_within_forty_minutes(bool workshopFirst)
+    {
+        var content = PlayedSession.FindContentDir() ?? throw new DirectoryNotFoundException("content folder not found");
+        using var session = new PlayedSession(content);
+        var timeline = FirstSession.Play(session, new Random(7), 0.15, HOUSE_BOUND_MINUTES * 60, workshopFirst, new Reader());
+        var (collected, workshop, house) = (timeline.At(Timeline.Milestones[1]), timeline.At(Timeline.Milestones[3]), timeline.At(Timeline.Milestones[4]));
+        Assert.True(timeline.TutorialFinished);
+        Assert.True(house is not null, "no house upgrade within " + HOUSE_BOUND_MINUTES + " game minutes: " + string.Join("; ", timeline.Lines()));
+        Assert.NotNull(workshop);
+        Assert.NotNull(collected);
+        Assert.Equal(workshopFirst, workshop < collected);
     }
 }

@@ -11,7 +11,8 @@ namespace Verdaline.PlayThrough;
 /// <summary>
 /// After the tutorial: sorts what waits on the belt and empties full buckets, feeds and collects the
 /// composters (dry matter against the peelings from the workshop's level 2), buys the tools, and upgrades the workshop and the house as soon as
-/// it can pay (the workshop even before the first collection when <paramref name="workshopFirst"/>).
+/// it can pay. With <paramref name="workshopFirst"/> the workshop comes before the first collection: the player waits to
+/// collect until the workshop is upgraded, and meets the C/N ratio with a heap of peelings alone.
 /// Panels' own handlers are called where a scroll list would hide the button from a pointer.
 /// </summary>
 public sealed class FreePlayPolicy(HeadlessHost host, Sorter sorter, bool workshopFirst)
@@ -75,7 +76,8 @@ public sealed class FreePlayPolicy(HeadlessHost host, Sorter sorter, bool worksh
         var belt = UserDataManager.UserData.BeltData;
         var composter = panel.Instance;
         if (composter is null) return false;
-        if (panel.IsCollectAvailable && composter.MatureCompostVolume >= settings.MinVolumeForCompostCollect)
+        var waitsForWorkshop = workshopFirst && UserDataManager.CurrentWorkshopLevel < 2;
+        if (panel.IsCollectAvailable && composter.MatureCompostVolume >= settings.MinVolumeForCompostCollect && !waitsForWorkshop)
         {
             panel.CollectButtonClickHandler();
             return true;
@@ -86,11 +88,13 @@ public sealed class FreePlayPolicy(HeadlessHost host, Sorter sorter, bool worksh
             panel.NMatsButtonClickHandler();
             if (composter.UnBrewedVolume != before) return true;
         }
-        // From the workshop's level 2 the C/N ratio counts, as its tutorial step shows: dry matter against
-        // the peelings, bought from the panel when the silo is empty.
-        var balance = UserDataManager.CurrentWorkshopLevel >= 2 && composter.CNRatio < settings.ComposterIdealCNRatio * BALANCE_SHARE;
-        var ownDryMatter = UserDataManager.PlayerHasTool(settings.DryMatsBucketToolId) && belt.GetCapacityByBucket(settings.BeltDryMatsBucketId) is { CurrentVolume: > 0 };
-        if (!composter.IsFull && (ownDryMatter || balance && !UserDataManager.PlayerHasTool(settings.DryMatsBucketToolId)))
+        // From the workshop's level 2 the C/N ratio counts, as its tutorial step shows: a dose of dry matter
+        // with each dose of peelings, counting what waits to be brewed, since the ratio moves only at brewing.
+        // The panel takes it from the silo, or sells it when the silo is empty or not bought yet.
+        var nitrogen = composter.FreshNMatsVolume + composter.UnBrewedNMatsVolume;
+        var carbon = composter.FreshCMatsVolume + composter.UnBrewedCMatsVolume;
+        var balance = UserDataManager.CurrentWorkshopLevel >= 2 && carbon < settings.ComposterIdealCNRatio * BALANCE_SHARE * nitrogen;
+        if (!composter.IsFull && balance)
         {
             var before = composter.UnBrewedVolume;
             panel.CMatsButtonClickHandler();
@@ -131,18 +135,23 @@ public sealed class FreePlayPolicy(HeadlessHost host, Sorter sorter, bool worksh
         return true;
     }
 
-    /// <summary>Tools of the workshop's level, the dry-matter silo first, when affordable with a margin.</summary>
+    /// <summary>
+    /// Tools of the workshop's level, the dry-matter silo first, when affordable with a margin; no other tool while
+    /// the house upgrade waits for money alone (the game's hint for it comes once the silo is bought).
+    /// </summary>
     private static bool BuyNext(NavigationController navigation)
     {
         if (navigation.Panels.Node(PanelIds.SHOP)?.GetComponent<ShopController>() is not { } shop) return false;
         var record = UserDataManager.UserData;
         var level = record.TerrainData.WorkshopInstance?.Level ?? 1;
         var silo = DBManager.Settings.DryMatsBucketToolId;
+        var savesForHouse = DBManager.HouseLevelsDB.GetByLevelNb(UserDataManager.CurrentHouseLevel + 1) is { } nextHouse
+            && level >= nextHouse.WorkshopLevelMin && record.CompostVolume >= nextHouse.ImproveCostInCompost;
         // The silo first: the belt's dry matter is free, bought dry matter is not.
         foreach (var tool in DBManager.ToolsDB.Database.OrderBy(t => t.Id == silo ? 0 : 1))
         {
             if (tool.WorkshopLevelMin > level || UserDataManager.PlayerHasTool(tool.Id)) continue;
-            if (record.Money < tool.CostInMoney * 2) return false;
+            if (record.Money < tool.CostInMoney * 2 || savesForHouse && tool.Id != silo) return false;
             shop.BuyTool(tool);
             return UserDataManager.PlayerHasTool(tool.Id);
         }

@@ -1,7 +1,8 @@
 using Verdaline.PlayThrough;
 
 // Plays a first session of the real game headless and prints its timeline in game minutes.
-// Usage: verdaline-play-through [--minutes 60] [--seed 7] [--mistakes 0.15] [--workshop-first] [--verbose] [--data-dir DIR]
+// Usage: verdaline-play-through [--minutes 60] [--seed 7] [--mistakes 0.15] [--workshop-first] [--no-reading] [--verbose] [--data-dir DIR]
+// The player reads every bubble of the guide before acting, unless --no-reading.
 // With --data-dir the game is saved in that folder's store, for the desktop program to open.
 var contentDir = PlayedSession.FindContentDir();
 if (contentDir is null)
@@ -16,7 +17,7 @@ var dataDir = Option("--data-dir");
 using var store = dataDir is null ? null : new Verdaline.Desktop.Devices.SqlitePreferenceStore(Path.Combine(Directory.CreateDirectory(dataDir).FullName, Verdaline.Desktop.Program.PREFERENCES_FILE));
 using var session = store is null ? new PlayedSession(contentDir) : new PlayedSession(contentDir, store, dataDir, null);
 var timeline = FirstSession.Play(session, new Random(seed), mistakes, minutes * 60, args.Contains("--workshop-first"),
-    args.Contains("--verbose") ? Console.WriteLine : null);
+    args.Contains("--no-reading") ? null : new Reader(), args.Contains("--verbose") ? Console.WriteLine : null);
 foreach (var line in timeline.Lines()) Console.WriteLine(line);
 session.Quit();
 return timeline.TutorialFinished ? 0 : 1;

@@ -12,6 +12,9 @@ public sealed class Timeline
 
     public bool TutorialFinished => _reached.ContainsKey(Milestones[0]);
 
+    /// <summary>Of the tutorial's minutes, those spent reading the guide's bubbles.</summary>
+    public double TutorialReadingMinutes { get; set; }
+
     public double? At(string milestone) => _reached.TryGetValue(milestone, out var minutes) ? minutes : null;
 
     /// <summary>Notes the milestone the first time its condition holds.</summary>
@@ -21,5 +24,10 @@ public sealed class Timeline
     }
 
     public IEnumerable<string> Lines() => Milestones.Select(m =>
-        m.PadRight(26) + (At(m) is { } minutes ? minutes.ToString("0.0", CultureInfo.InvariantCulture) + " min" : "not reached"));
+        m.PadRight(26) + (At(m) is { } minutes ? Minutes(minutes) + (m == Milestones[0] ? Reading() : "") : "not reached"));
+
+    private string Reading() =>
+        " (" + Minutes(TutorialReadingMinutes) + " reading, " + Minutes(At(Milestones[0])!.Value - TutorialReadingMinutes) + " acting)";
+
+    private static string Minutes(double minutes) => minutes.ToString("0.0", CultureInfo.InvariantCulture) + " min";
 }

@@ -1,6 +1,7 @@
 using Verdaline.Engine.Hosting;
 using Verdaline.Game.Belt;
 using Verdaline.Game.Core;
+using Verdaline.Game.Server.View;
 using Verdaline.Game.Shop;
 using Verdaline.Game.Ui;
 
@@ -8,13 +9,15 @@ namespace Verdaline.PlayThrough;
 
 /// <summary>
 /// Does what the tutorial asks, one gesture per call, as a player reading the guide would: OK on the
-/// bubble, the accept of a gift, OK on a message (the home-town panel's), the level panel's OK, then the control the step points at.
+/// bubble, the accept of a gift, OK on a message (the home-town panel's), the level panel's OK, the temperate climate card, then the control the step points at.
+/// With a <paramref name="reader"/> it reads each bubble first; without, it acts at once.
 /// </summary>
-public sealed class TutorialFollower(HeadlessHost host, Sorter sorter)
+public sealed class TutorialFollower(HeadlessHost host, Sorter sorter, Reader? reader = null)
 {
     public const string GIFT_ACCEPT = OverlayPanels.GIFT_PANEL + "/Card/AcceptGiftButton";
     public const string NEW_LEVEL_OK = OverlayPanels.NEW_LEVEL_PANEL + "/Card/OKButton";
     public const string MESSAGE_OK = PanelIds.MESSAGE_BOX + "/Box/OKButton";
+    public const string CLIMATE_CHOICE = ClimatPanelBuilder.NODE_NAME + "/TempereCard/TempereButton";
 
     /// <summary>One gesture the current step waits for; false when the step waits on nothing the player can do now.</summary>
     public bool Act(GameController game)
@@ -23,6 +26,11 @@ public sealed class TutorialFollower(HeadlessHost host, Sorter sorter)
         if (IsShown(OverlayPanels.GIFT_PANEL)) return Click(GIFT_ACCEPT);
         if (IsShown(OverlayPanels.NEW_LEVEL_PANEL)) return Click(NEW_LEVEL_OK);
         if (IsShown(PanelIds.MESSAGE_BOX)) return Click(MESSAGE_OK);
+        var bubbleUp = tutorial.View is { Bubble: { ActiveInHierarchy: true } bubble } && bubble.LocalScale.X >= 0.99f;
+        if (reader is not null && bubbleUp && reader.IsReading(tutorial.View!.BubbleText.Text, host.Graph.Clock.Time)) return false;
+        // A reader chooses the climate once the bubble that asks for it is read.
+        if (tutorial.Index == TutorialController.FIRST_STEP && IsShown(ClimatPanelBuilder.NODE_NAME))
+            return (reader is null || bubbleUp) && Click(CLIMATE_CHOICE);
         if (tutorial.View is { } view && view.Bubble.ActiveSelf && view.Background.Node.ActiveSelf)
             return view.Bubble.LocalScale.X >= 0.99f && Click(view.OKButton.Node);
         var belt = game.Belt;

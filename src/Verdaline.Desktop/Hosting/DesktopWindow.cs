@@ -30,6 +30,8 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     private const double INACTIVE_FRAME_SECONDS = 0.2;
     private const float PICTURES_SHARE = 0.85f;
     private const double REWARM_AFTER_RESIZE_SECONDS = 0.3;
+    /// <summary>Frame time for the game's start-up steps (the game scene's build), the loading screen's bar drawn between.</summary>
+    private static readonly TimeSpan STEP_BUDGET = TimeSpan.FromMilliseconds(12);
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly LaunchOptions _options;
@@ -43,11 +45,13 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     private FontLibrary? _fonts;
     private PictureLibrary? _pictures;
     private SceneRenderer? _renderer;
-    private IDesktopSoundPlayer? _sound;
+    private LateSoundPlayer? _sound;
     private IPreferenceStore? _preferences;
     private DesktopWindowControls? _windowControls;
     private StandardHttpClient? _http;
     private bool _firstFrameLogged;
+    private long _windowOpenedAt;
+    private bool _steppedSinceDraw;
     private bool _quitSent;
     private string _quitReason = "the window was closed";
     private bool _resizing;
@@ -91,6 +95,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        _windowOpenedAt = _sinceStart.ElapsedMilliseconds;
         // An unwritable folder was reported once already; the store then lives in memory for the session.
         _preferences = _dataWritable ? new SqlitePreferenceStore(Path.Combine(_options.DataDirectory!, Program.PREFERENCES_FILE)) : new MemoryPreferenceStore();
         _windowControls = new DesktopWindowControls(_graphics, _preferences);
@@ -104,7 +109,8 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
 
         var measurer = new FontTextMeasurer(_fonts);
         _renderer = new SceneRenderer(GraphicsDevice, _pictures, _fonts, TextLayout.For(measurer));
-        _sound = SoundPlayerFactory.Create();
+        // Opened once the first frame is drawn.
+        _sound = new LateSoundPlayer(SoundPlayerFactory.Create);
         var dispatcher = new FrameDispatcher();
         _http = new StandardHttpClient(dispatcher);
         _warmedScale = UiScaleFor(screen);
@@ -113,6 +119,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         {
             Loading = new LoadingGroup((pictures, PICTURES_SHARE), (glyphs, 1f - PICTURES_SHARE)),
             Work = ThreadPoolWorkRunner.Instance,
+            StepBudget = STEP_BUDGET,
             Window = _windowControls,
         };
         _host = new GameHost(devices, dispatcher) { Options = _options };
@@ -132,6 +139,11 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         if (_host is null) return;
         var delta = MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MAX_FRAME_SECONDS);
         _input!.Poll(IsActive);
+        // A frame late on its time gets several updates before it is drawn. Before the first frame and while work
+        // runs alone one is enough: the loading screen shows at once, and the work takes one slice per drawn frame.
+        if (_steppedSinceDraw && (!_firstFrameLogged || _host.IsRunningAlone)) return;
+        _steppedSinceDraw = true;
+        if (_firstFrameLogged && !_sound!.IsOpen) _sound.Open();
         _host.Step(delta);
         _sound!.Update(delta);
         var seconds = _sinceStart.Elapsed.TotalSeconds;
@@ -144,6 +156,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (_host is null) return;
+        _steppedSinceDraw = false;
         if (!_firstFrameLogged) ShowWindowSize();
         RewarmFontsAfterResize();
         _renderer!.Draw(_host.Graph);
@@ -157,7 +170,8 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
-            DebugHelper.LogInfo($"First frame after {_sinceStart.ElapsedMilliseconds} ms");
+            var now = _sinceStart.ElapsedMilliseconds;
+            DebugHelper.LogInfo($"First frame after {now} ms, {now - _windowOpenedAt} ms after the window opened");
         }
         base.Draw(gameTime);
     }

@@ -29,6 +29,7 @@ public sealed class InputFeeder : IDisposable
         (XnaKeys.NumPad1, EngineKey.Digit1), (XnaKeys.NumPad2, EngineKey.Digit2), (XnaKeys.NumPad3, EngineKey.Digit3),
         (XnaKeys.NumPad4, EngineKey.Digit4), (XnaKeys.NumPad5, EngineKey.Digit5), (XnaKeys.NumPad6, EngineKey.Digit6),
         (XnaKeys.NumPad7, EngineKey.Digit7), (XnaKeys.NumPad8, EngineKey.Digit8), (XnaKeys.NumPad9, EngineKey.Digit9),
+        (XnaKeys.LeftShift, EngineKey.Shift), (XnaKeys.RightShift, EngineKey.Shift),
     ];
 
     private readonly InputRouter _router;

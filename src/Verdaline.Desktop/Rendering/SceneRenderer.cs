@@ -40,6 +40,7 @@ public sealed class SceneRenderer : IDisposable
     private RectF? _clip;
     private bool _clipped;
     private SysVector2 _screen;
+    private float _textScale = 1f;
     private RectF _cover;
     private int _coverIndex = -1;
     private bool _coverHidesAll;
@@ -68,6 +69,7 @@ public sealed class SceneRenderer : IDisposable
         list.Build();
         var frame = new FrameTransforms(graph);
         _screen = graph.Camera.ScreenSize;
+        _textScale = graph.TextScale;
         var draws = list.Draws;
         FindCover(draws, frame);
         var baked = _coverHidesAll ? 0 : StaticLayer.CountOf(draws, list.WorldDrawCount);
@@ -246,10 +248,10 @@ public sealed class SceneRenderer : IDisposable
         if (text.Text.Length == 0) return;
         var color = text.TextColor * entry.Tint;
         if (color.A <= 0f) return;
-        var block = _layout.Layout(text);
+        var block = _layout.Layout(text, _textScale);
         var boxSize = new SysVector2(text.Size.X > 0f ? text.Size.X : block.Size.X, text.Size.Y > 0f ? text.Size.Y : block.Size.Y);
         var quad = new ScreenQuad(FrameTransforms.VisualToScreen(boxSize, text.Pivot, entry.IsUi, nodeToScreen));
-        var exact = text.FontSize * quad.UnitScale;
+        var exact = block.FontSize * quad.UnitScale;
         if (exact < MIN_FONT_PIXELS) return;
         var pixels = _fonts.SizeFor(exact);
         var font = _fonts.Get(text.Face, pixels);

@@ -16,6 +16,12 @@ public sealed record DeviceSet(
     /// <summary>Where start-up work goes: at once on the frame thread unless the host gives threads.</summary>
     public IWorkRunner Work { get; init; } = InlineWorkRunner.Instance;
 
+    /// <summary>
+    /// Frame time for start-up work done in steps on the frame thread; null: every step in one frame, so a
+    /// headless run stays the same frame for frame.
+    /// </summary>
+    public TimeSpan? StepBudget { get; init; }
+
     /// <summary>Fullscreen and master volume, where the host has a window.</summary>
     public IWindowControls Window { get; init; } = NoWindowControls.Instance;
 }

@@ -1,4 +1,5 @@
 using Verdaline.Engine.Devices;
+using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Input;
 using Verdaline.Engine.Routines;
 using Verdaline.Engine.Scene;
@@ -39,6 +40,8 @@ public class GameHost
     /// <summary>Set by the game to ask the host to close (Escape, quit button).</summary>
     public bool QuitRequested { get; private set; }
 
+    private Func<bool>? _alone;
+
     public void Run(IGameApp app)
     {
         App = app;
@@ -52,13 +55,46 @@ public class GameHost
 
     public void ReportLoaded() => Loaded?.Invoke();
 
+    /// <summary>True while work given to <see cref="RunAlone"/> goes on.</summary>
+    public bool IsRunningAlone => _alone is not null;
+
+    /// <summary>
+    /// Until <paramref name="slice"/> returns true, each frame runs it and nothing else: the clocks stand still and
+    /// no posted work, input, routine, tween or update runs, so for the game the work takes no time, however
+    /// many frames it spans. Drawing goes on.
+    /// </summary>
+    public void RunAlone(Func<bool> slice)
+    {
+        if (_alone is not null) throw new InvalidOperationException("Work already runs alone");
+        _alone = slice;
+    }
+
     public void Step(float realDelta)
     {
+        if (_alone is { } alone)
+        {
+            RunAloneSlice(alone);
+            return;
+        }
         Clock.Advance(realDelta);
         Dispatcher.RunPending();
         Input.ProcessQueued();
         Routines.Update();
         Tweens.Update();
         Graph.UpdateAll(Clock.Frame);
+    }
+
+    // Work that fails stops there, as a failing routine does, and the frames go on.
+    private void RunAloneSlice(Func<bool> alone)
+    {
+        try
+        {
+            if (!alone()) return;
+        }
+        catch (Exception e)
+        {
+            DebugHelper.LogException(e);
+        }
+        _alone = null;
     }
 }

@@ -19,8 +19,9 @@ public sealed class HeadlessHost : GameHost
     /// <param name="http">A real client for tests that talk to a server; offline by default.</param>
     /// <param name="dispatcher">The dispatcher that real client posts its answers to.</param>
     /// <param name="loading">Start-up work of the host that the game's loading waits for; none by default.</param>
+    /// <param name="stepBudget">Frame time for start-up work in steps; by default all of it runs in one frame.</param>
     public HeadlessHost(string? pictureFolder = null, IHttpClient? http = null, IPreferenceStore? preferences = null, DateTime? startUtc = null,
-        FrameDispatcher? dispatcher = null, ILoadingWork? loading = null)
+        FrameDispatcher? dispatcher = null, ILoadingWork? loading = null, TimeSpan? stepBudget = null)
         : base(new DeviceSet(
             new RecordingSoundPlayer(),
             preferences ?? new MemoryPreferenceStore(),
@@ -28,7 +29,7 @@ public sealed class HeadlessHost : GameHost
             new ManualDeviceInfo(startUtc ?? new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc)),
             new RecordingNativeServices(),
             new HeadlessPictureLibrary(pictureFolder),
-            new ApproximateTextMeasurer()) { Loading = loading ?? NoLoadingWork.Instance }, dispatcher)
+            new ApproximateTextMeasurer()) { Loading = loading ?? NoLoadingWork.Instance, StepBudget = stepBudget }, dispatcher)
     {
     }
 
@@ -124,10 +125,13 @@ public sealed class HeadlessHost : GameHost
         RunFrame();
     }
 
-    public void PressKey(Key key)
+    /// <param name="shift">With a shift key held.</param>
+    public void PressKey(Key key, bool shift = false)
     {
+        if (shift) Input.Enqueue(new KeyEvent(Key.Shift, true));
         Input.Enqueue(new KeyEvent(key, true));
         Input.Enqueue(new KeyEvent(key, false));
+        if (shift) Input.Enqueue(new KeyEvent(Key.Shift, false));
         RunFrame();
     }
 

@@ -41,4 +41,6 @@ public enum Key
     Digit7,
     Digit8,
     Digit9,
+    /// <summary>Either shift key: held, not pressed (<see cref="InputRouter.IsShiftDown"/>).</summary>
+    Shift,
 }

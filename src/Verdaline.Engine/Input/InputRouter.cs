@@ -50,6 +50,8 @@ public sealed class InputRouter
     public event Action<Key>? KeyPressed;
 
     public ITextInputHandler? Focused { get; private set; }
+    /// <summary>A shift key is held: it changes the next key (Shift+Tab) and is never a key pressed itself.</summary>
+    public bool IsShiftDown { get; private set; }
     public bool IsPanning => _panReceivers.Count > 0;
     /// <summary>The node whose handler the pointer hovers, if any.</summary>
     public Node? Hovered => _hovered;
@@ -192,6 +194,9 @@ public sealed class InputRouter
             case WheelEvent wheel: OnWheel(wheel); break;
             case TextInputEvent text:
                 if (FocusedIfActive() is { } target) target.OnTextInput(text.Character);
+                break;
+            case KeyEvent { Key: Key.Shift } shift:
+                IsShiftDown = shift.IsDown;
                 break;
             case KeyEvent { IsDown: true } key:
                 if (FocusedIfActive() is { } focused && focused.OnKey(key.Key)) break;

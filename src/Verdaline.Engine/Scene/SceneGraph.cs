@@ -37,6 +37,12 @@ public sealed class SceneGraph
     public Node WorldRoot { get; }
     public Node UiRoot { get; }
 
+    /// <summary>
+    /// What every text's size is multiplied by, as far as each text still fits its box; above 1 for larger texts.
+    /// A change lays every text out again at its next layout.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Size of the interface's reference screen.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
 

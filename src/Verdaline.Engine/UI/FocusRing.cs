@@ -6,10 +6,11 @@ using Verdaline.Engine.Time;
 namespace Verdaline.Engine.UI;
 
 /// <summary>
-/// Keyboard access to every button, switch and slider of the interface: Tab moves a visible ring to the next
-/// one the pointer could reach (a control covered by another panel is skipped), in reading order; Enter
-/// presses it, Left and Right move a ringed slider. Any other key takes the ring away and goes on to
-/// <see cref="UnusedKey"/>, as does Enter with no ring.
+/// Keyboard access to every button, switch, slider and text field of the interface: Tab moves a visible ring
+/// to the next one the pointer could reach (a control covered by another panel is skipped), in reading order,
+/// Shift+Tab to the one before; Enter presses it, Left and Right move a ringed slider, and a ringed text field
+/// takes the typing. Any other key takes the ring away and goes on to <see cref="UnusedKey"/>, as does Enter
+/// with no ring.
 /// </summary>
 public sealed class FocusRing : Component, IUpdatable
 {
@@ -29,7 +30,7 @@ public sealed class FocusRing : Component, IUpdatable
         _ring = ring;
     }
 
-    /// <summary>The button or switch the ring is on, if any.</summary>
+    /// <summary>The control the ring is on, if any.</summary>
     public Component? Focused { get; private set; }
 
     /// <summary>Keys the ring did not use.</summary>
@@ -53,7 +54,7 @@ public sealed class FocusRing : Component, IUpdatable
         switch (key)
         {
             case Key.Tab:
-                FocusNext();
+                Move(_input.IsShiftDown ? -1 : 1);
                 return;
             case Key.Enter when Focused is not null && IsReachable(Focused):
                 Press(Focused);
@@ -68,6 +69,7 @@ public sealed class FocusRing : Component, IUpdatable
 
     public void Clear()
     {
+        if (Focused is TextField field && _input.Focused == field) _input.Focus(null);
         Focused = null;
         _ring.Node.SetActive(false);
     }
@@ -97,7 +99,8 @@ public sealed class FocusRing : Component, IUpdatable
         Place(Focused.Node);
     }
 
-    private void FocusNext()
+    /// <param name="step">1 to the next control, -1 to the one before; from none (or a field tapped), the first or the last.</param>
+    private void Move(int step)
     {
         var controls = Reachable();
         if (controls.Count == 0)
@@ -105,11 +108,16 @@ public sealed class FocusRing : Component, IUpdatable
             Clear();
             return;
         }
-        var index = Focused is null ? -1 : IndexOf(controls, Focused);
-        Focused = controls[(index + 1) % controls.Count];
+        var from = Focused ?? _input.Focused as Component;
+        var index = from is null ? -1 : IndexOf(controls, from);
+        if (index < 0) index = step > 0 ? -1 : 0;
+        var next = controls[(index + step + controls.Count) % controls.Count];
+        if (Focused is TextField field && field != next && _input.Focused == field) _input.Focus(null);
+        Focused = next;
+        if (next is TextField typed) typed.TakeFocus(_input);
         _ring.Node.SetActive(true);
         _ring.Node.SetAsLastSibling();
-        Place(Focused.Node);
+        Place(next.Node);
     }
 
     private static int IndexOf(IReadOnlyList<Component> controls, Component control)
@@ -119,17 +127,19 @@ public sealed class FocusRing : Component, IUpdatable
         return -1;
     }
 
-    private static void Press(Component control)
+    private void Press(Component control)
     {
         if (control is Button button) button.Click();
         else if (control is Toggle toggle) toggle.Flip();
+        else if (control is TextField field) field.TakeFocus(_input);
     }
 
     private void Collect(Node node)
     {
         if (!node.ActiveSelf || node == _ring.Node) return;
         foreach (var component in node.Components)
-            if (component is Button { Interactable: true } or Toggle { Interactable: true } or Slider { Interactable: true } && IsReachable(component))
+            if (component is Button { Interactable: true } or Toggle { Interactable: true } or Slider { Interactable: true } or TextField { Interactable: true }
+                && IsReachable(component))
                 _reachable.Add(component);
         foreach (var child in node.Children) Collect(child);
     }

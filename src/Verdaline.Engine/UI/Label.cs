@@ -32,5 +32,5 @@ public sealed class Label : Component
     public void ClearOutline() => Visual.OutlineColor = null;
 
     /// <summary>The lines as drawn in the label's box.</summary>
-    public TextBlock Layout() => TextLayout.For(Graph.Devices.TextMeasurer).Layout(Visual);
+    public TextBlock Layout() => TextLayout.For(Graph.Devices.TextMeasurer).Layout(Visual, Graph.TextScale);
 }

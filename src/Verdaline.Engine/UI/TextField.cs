@@ -8,11 +8,14 @@ namespace Verdaline.Engine.UI;
 
 /// <summary>
 /// A one-line text entry: a tap gives it the keyboard focus; typed characters go in at the caret,
-/// Backspace/Delete remove, Left/Right/Home/End move the caret, Enter submits.
+/// Backspace/Delete remove, Left/Right/Home/End move the caret, Enter submits; other keys (Tab, Escape)
+/// go on to the interface.
 /// </summary>
 public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpdatable
 {
     private const float CARET_WIDTH = 2f;
+    /// <summary>Room between the field's edges and its text.</summary>
+    public const float PADDING = 16f;
     private const float BLINK_SECONDS = 0.5f;
     private string _text = "";
     private int _caret;
@@ -29,7 +32,8 @@ public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpda
     {
         Size = size;
         Label = _textNode.AddComponent(new Label());
-        Label.Size = size;
+        _textNode.LocalPosition = new Vector2(PADDING, 0f);
+        Label.Size = new Vector2(MathF.Max(0f, size.X - 2f * PADDING), size.Y);
         Label.FontSize = fontSize;
         Label.Alignment = TextAlignment.Left;
         Label.Wrap = false;
@@ -115,10 +119,13 @@ public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpda
         if (IsFocused) _router?.Focus(null);
     }
 
-    public void OnTap(GestureEvent e)
+    public void OnTap(GestureEvent e) => TakeFocus(e.Router);
+
+    /// <summary>Typing goes to the field, the caret at the end (a tap, or the focus ring reaching it).</summary>
+    public void TakeFocus(InputRouter router)
     {
         if (!Interactable) return;
-        _router = e.Router;
+        _router = router;
         _router.Focus(this);
         CaretIndex = _text.Length;
     }
@@ -159,6 +166,9 @@ public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpda
             case Key.Enter:
                 Submitted?.Invoke(_text);
                 return true;
+            // Typed: the character comes as text input, the key itself goes nowhere else.
+            case Key.Space or >= Key.Digit1 and <= Key.Digit9:
+                return true;
             default:
                 return false;
         }
@@ -183,8 +193,8 @@ public sealed class TextField : Component, ITapHandler, ITextInputHandler, IUpda
         Label.Text = empty ? Placeholder : _text;
         Label.TextColor = empty ? PlaceholderColor : TextColor;
         if (!_attached || Node.Graph is not { } graph) return;
-        var measurer = graph.Devices.TextMeasurer;
-        var x = measurer.Measure(_text[.._caret], Label.Face, Label.FontSize).X;
-        _caretNode.LocalPosition = new Vector2(x, Size.Y / 2f);
+        var fontSize = TextLayout.For(graph.Devices.TextMeasurer).Layout(Label.Visual, graph.TextScale).FontSize;
+        var x = graph.Devices.TextMeasurer.Measure(_text[.._caret], Label.Face, fontSize).X;
+        _caretNode.LocalPosition = new Vector2(PADDING + x, Size.Y / 2f);
     }
 }

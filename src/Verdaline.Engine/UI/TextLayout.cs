@@ -12,15 +12,20 @@ public readonly record struct TextLine(string Text, Vector2 Offset, float Width)
 /// <summary>The lines of a text visual, placed in its box by its alignments.</summary>
 public sealed class TextBlock
 {
-    internal TextBlock(IReadOnlyList<TextLine> lines, Vector2 size, float lineHeight, TextKey key)
+    internal TextBlock(IReadOnlyList<TextLine> lines, Vector2 size, float lineHeight, float fontSize, int cutWords, TextKey key)
     {
         Lines = lines;
         Size = size;
         LineHeight = lineHeight;
+        FontSize = fontSize;
+        CutWords = cutWords;
         Key = key;
     }
 
     public IReadOnlyList<TextLine> Lines { get; }
+    /// <summary>The size the lines are laid out and drawn at: the visual's, grown by the text scale as far as the box allows.</summary>
+    public float FontSize { get; }
+    internal int CutWords { get; }
     /// <summary>Width of the widest line by the height of all lines.</summary>
     public Vector2 Size { get; }
     public float LineHeight { get; }
@@ -28,17 +33,25 @@ public sealed class TextBlock
 }
 
 /// <summary>What a layout depends on; a visual whose key is unchanged keeps its layout.</summary>
-internal readonly record struct TextKey(string Text, FontFace Face, float FontSize, Vector2 Box, bool Wrap, TextAlignment Alignment, float Vertical)
+internal readonly record struct TextKey(string Text, FontFace Face, float FontSize, Vector2 Box, bool Wrap, TextAlignment Alignment, float Vertical, float Scale)
 {
-    public static TextKey Of(TextVisual v) => new(v.Text, v.Face, v.FontSize, v.Size, v.Wrap, v.Alignment, v.VerticalAlignment);
+    public static TextKey Of(TextVisual v, float scale) => new(v.Text, v.Face, v.FontSize, v.Size, v.Wrap, v.Alignment, v.VerticalAlignment, scale);
 }
 
 /// <summary>
 /// Splits text visuals into lines with the device's measurer: explicit line breaks, then word wrap at
 /// the box's width (a word longer than a line is cut). Results are kept until the visual changes.
+/// A text scale above 1 (the player's larger texts) grows the size as far as the text still fits its box
+/// as well as it did at its own size: no more lines than the box holds, no wider than the box (a single line
+/// keeps a tenth of it free), no word cut.
 /// </summary>
 public sealed class TextLayout
 {
+    // Sizes tried from the full scale down to the visual's own.
+    private const int SCALE_STEPS = 4;
+    // A grown line leaves this share of its box's width free, so the text of a button keeps off its edges.
+    private const float GROWN_LINE_FILL = 0.9f;
+
     private static readonly ConditionalWeakTable<ITextMeasurer, TextLayout> Shared = new();
     private readonly ITextMeasurer _measurer;
     private readonly ConditionalWeakTable<TextVisual, TextBlock> _cache = new();
@@ -48,23 +61,47 @@ public sealed class TextLayout
     /// <summary>One layout (and cache) per measurer, shared by widgets and the renderer.</summary>
     public static TextLayout For(ITextMeasurer measurer) => Shared.GetValue(measurer, m => new TextLayout(m));
 
-    public TextBlock Layout(TextVisual visual)
+    /// <param name="scale">The scene's text scale (<see cref="SceneGraph.TextScale"/>).</param>
+    public TextBlock Layout(TextVisual visual, float scale = 1f)
     {
-        if (_cache.TryGetValue(visual, out var cached) && cached.Key == TextKey.Of(visual)) return cached;
-        var block = Build(visual);
+        var key = TextKey.Of(visual, scale);
+        if (_cache.TryGetValue(visual, out var cached) && cached.Key == key) return cached;
+        var block = Fitted(visual, key);
         _cache.AddOrUpdate(visual, block);
         return block;
     }
 
-    private TextBlock Build(TextVisual v)
+    private TextBlock Fitted(TextVisual v, TextKey key)
+    {
+        var own = Build(v, v.FontSize, key);
+        if (key.Scale <= 1f || v.FontSize <= 0f) return own;
+        for (var step = SCALE_STEPS; step > 0; step--)
+        {
+            var grown = Build(v, v.FontSize * (1f + (key.Scale - 1f) * step / SCALE_STEPS), key);
+            if (FitsAsWell(grown, own, v)) return grown;
+        }
+        return own;
+    }
+
+    private static bool FitsAsWell(TextBlock grown, TextBlock own, TextVisual v)
+    {
+        if (grown.CutWords > own.CutWords) return false;
+        if (v.Size.Y > 0f && grown.Lines.Count > own.Lines.Count && grown.Size.Y > v.Size.Y + 0.01f) return false;
+        if (v.Size.X <= 0f) return true;
+        if (grown.Lines.Count == 1) return grown.Size.X <= MathF.Max(v.Size.X * GROWN_LINE_FILL, own.Size.X) + 0.01f;
+        return v.Wrap || grown.Size.X <= MathF.Max(v.Size.X, own.Size.X) + 0.01f;
+    }
+
+    private TextBlock Build(TextVisual v, float fontSize, TextKey key)
     {
         var wrapWidth = v.Wrap && v.Size.X > 0f ? v.Size.X : float.PositiveInfinity;
-        var lineHeight = _measurer.Measure("Ag", v.Face, v.FontSize).Y;
+        var lineHeight = _measurer.Measure("Ag", v.Face, fontSize).Y;
         var texts = new List<string>();
+        var cuts = 0;
         foreach (var paragraph in v.Text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
-            WrapParagraph(paragraph, v, wrapWidth, texts);
+            cuts += WrapParagraph(paragraph, v.Face, fontSize, wrapWidth, texts);
 
-        var widths = texts.Select(t => _measurer.Measure(t, v.Face, v.FontSize).X).ToArray();
+        var widths = texts.Select(t => _measurer.Measure(t, v.Face, fontSize).X).ToArray();
         var widest = widths.Length == 0 ? 0f : widths.Max();
         var size = new Vector2(widest, lineHeight * texts.Count);
         var boxWidth = v.Size.X > 0f ? v.Size.X : widest;
@@ -81,21 +118,24 @@ public sealed class TextLayout
             };
             lines[i] = new TextLine(texts[i], new Vector2(x, top + i * lineHeight), widths[i]);
         }
-        return new TextBlock(lines, size, lineHeight, TextKey.Of(v));
+        return new TextBlock(lines, size, lineHeight, fontSize, cuts, key);
     }
 
-    private void WrapParagraph(string paragraph, TextVisual v, float width, List<string> lines)
+    /// <returns>How many words had to be cut.</returns>
+    private int WrapParagraph(string paragraph, FontFace face, float fontSize, float width, List<string> lines)
     {
-        if (float.IsPositiveInfinity(width) || Fits(paragraph, v, width))
+        bool Fits(string text) => _measurer.Measure(text, face, fontSize).X <= width + 0.01f;
+        if (float.IsPositiveInfinity(width) || Fits(paragraph))
         {
             lines.Add(paragraph);
-            return;
+            return 0;
         }
+        var cuts = 0;
         var line = new StringBuilder();
         foreach (var word in Words(paragraph))
         {
             var candidate = line.Length == 0 ? word : line + " " + word;
-            if (Fits(candidate, v, width))
+            if (Fits(candidate))
             {
                 line.Clear().Append(candidate);
                 continue;
@@ -106,16 +146,18 @@ public sealed class TextLayout
                 line.Clear();
             }
             var rest = word;
-            while (rest.Length > 1 && !Fits(rest, v, width))
+            if (rest.Length > 1 && !Fits(rest)) cuts++;
+            while (rest.Length > 1 && !Fits(rest))
             {
                 var cut = rest.Length - 1;
-                while (cut > 1 && !Fits(rest[..cut], v, width)) cut--;
+                while (cut > 1 && !Fits(rest[..cut])) cut--;
                 lines.Add(rest[..cut]);
                 rest = rest[cut..];
             }
             line.Append(rest);
         }
         lines.Add(line.ToString());
+        return cuts;
     }
 
     // French puts a space before ? ! : ; » and after «; a line never starts or ends on that space.
@@ -134,6 +176,4 @@ public sealed class TextLayout
         }
         if (pending is not null) yield return pending;
     }
-
-    private bool Fits(string text, TextVisual v, float width) => _measurer.Measure(text, v.Face, v.FontSize).X <= width + 0.01f;
 }

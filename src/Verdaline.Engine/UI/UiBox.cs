@@ -16,7 +16,7 @@ public static class UiBox
             case { Size: var s } when s.X > 0f && s.Y > 0f:
                 return s;
             case TextVisual text when node.Graph is { } graph:
-                var measured = TextLayout.For(graph.Devices.TextMeasurer).Layout(text).Size;
+                var measured = TextLayout.For(graph.Devices.TextMeasurer).Layout(text, graph.TextScale).Size;
                 return new Vector2(text.Size.X > 0f ? text.Size.X : measured.X, text.Size.Y > 0f ? text.Size.Y : measured.Y);
             case ImageVisual { Picture: { } picture } when node.Graph is { } graph:
                 return graph.Devices.Pictures.GetSize(picture) ?? node.Visual.Size;

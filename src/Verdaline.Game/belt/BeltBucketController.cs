@@ -4,6 +4,7 @@ using Verdaline.Engine.Input;
 using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
+using Verdaline.Engine.UI;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Ui;
@@ -39,6 +40,8 @@ public sealed class BeltBucketController : Component, ITapHandler
     public Verdaline.Engine.UI.Image? LidIcon { get; set; }
     /// <summary>The thick ring shown round the highlighted bin.</summary>
     public Node? Outline { get; set; }
+    /// <summary>The lid's letter, shown when unknown bins outnumber the lid shapes.</summary>
+    public Label? LidLetter { get; set; }
     public bool IsHighlighted => _highlightScale > 1f;
     /// <summary>Where the belt controller is found.</summary>
     public Func<BeltController?> FindBelt { get; }
@@ -104,11 +107,17 @@ public sealed class BeltBucketController : Component, ITapHandler
             IconImage.Picture = Configuration is null ? null : BucketIcons.For(Configuration.BucketId);
             IconImage.Node.SetActive(IconImage.Picture is not null);
         }
-        if (LidImage is not null) LidImage.Picture = Configuration is null ? null : BinLook.LidFor(Configuration.BucketId);
+        var lid = Configuration is null ? (LidMark?)null : BinLook.LidFor(Configuration.BucketId, AuthorityBinIds());
+        if (LidImage is not null) LidImage.Picture = lid?.Shape;
         if (LidIcon is not null)
         {
             LidIcon.Picture = IconImage?.Picture;
             LidIcon.Node.SetActive(LidIcon.Picture is not null);
+        }
+        if (LidLetter is not null)
+        {
+            LidLetter.Text = lid?.Letter ?? "";
+            LidLetter.Node.SetActive(lid?.Letter is not null);
         }
         UpdateDotLineSize();
     }
@@ -147,6 +156,17 @@ public sealed class BeltBucketController : Component, ITapHandler
     }
 
     public void EmptyButtonClickHandler(BeltBucketController bucket) => FindBelt()?.EmptyButtonClickHandler(bucket);
+
+    private IEnumerable<int> AuthorityBinIds() =>
+        FindBelt()?.Configuration?.DynamicBucketsConfiguration.Select(b => b.BucketId) ?? [];
+
+    /// <summary>The bin a pointer at that screen point would touch, if any.</summary>
+    public static BeltBucketController? At(InputRouter router, Vector2 screen)
+    {
+        for (var n = router.HitTest(screen, Gestures.Pointer); n is not null; n = n.Parent)
+            if (n.GetComponent<BeltBucketController>() is { } bucket) return bucket;
+        return null;
+    }
 
     /// <summary>A tap on the bin drops the mat picked by a tap, if any.</summary>
     public void OnTap(GestureEvent e) => FindBelt()?.DropPicked(this);

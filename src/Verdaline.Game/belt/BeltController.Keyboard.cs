@@ -11,6 +11,9 @@ public sealed partial class BeltController
 
     private BeltBucketController? _chosen;
     private BeltMatController? _picked;
+    private InputRouter? _pointer;
+    // The bin under the pointer while a mat picked by a tap waits for it.
+    private BeltBucketController? _pointed;
 
     /// <summary>The bin the keyboard has chosen.</summary>
     public BeltBucketController? ChosenBucket => _chosen;
@@ -54,8 +57,18 @@ public sealed partial class BeltController
         }
     }
 
-    /// <summary>A tap on a mat picks it (a second tap puts it back).</summary>
-    public void Pick(BeltMatController mat) => _picked = _picked == mat ? null : mat;
+    /// <summary>
+    /// A tap on a mat picks it (a second tap puts it back); the bin under the pointer then stands out, the only
+    /// one: the bin the keyboard chose lets go.
+    /// </summary>
+    public void Pick(BeltMatController mat, InputRouter? pointer = null)
+    {
+        _picked = _picked == mat ? null : mat;
+        _pointer = pointer ?? _pointer;
+        if (_picked is null || _chosen is null) return;
+        if (_chosen != _pointed) _chosen.Highlight(false, 0.1f);
+        _chosen = null;
+    }
 
     /// <summary>A tap on a bin: the picked mat, if any, is dropped in it.</summary>
     public bool DropPicked(BeltBucketController bucket)
@@ -68,7 +81,7 @@ public sealed partial class BeltController
     private void Choose(BeltBucketController bucket)
     {
         if (_chosen == bucket) return;
-        _chosen?.Highlight(false, 0.1f);
+        if (_chosen != _pointed) _chosen?.Highlight(false, 0.1f);
         _chosen = bucket;
         bucket.Highlight(true, 0.2f);
     }
@@ -77,6 +90,16 @@ public sealed partial class BeltController
     {
         _picked = null;
         bucket.OnMatDropped(mat, false);
+    }
+
+    /// <summary>The bin under the pointer stands out as it does under a dragged mat, while a picked mat waits.</summary>
+    private void UpdatePointedBin()
+    {
+        var bin = PickedMat is { IsDragging: false } && _pointer is not null ? BeltBucketController.At(_pointer, _pointer.PointerPosition) : null;
+        if (bin == _pointed) return;
+        if (_pointed is not null && _pointed != _chosen) _pointed.Highlight(false, 0.1f);
+        _pointed = bin;
+        bin?.Highlight(true, 0.2f);
     }
 
     private bool IsLive(BeltMatController? mat) => mat is { IsUncontrolled: false } && _mats.Contains(mat);

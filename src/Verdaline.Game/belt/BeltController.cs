@@ -126,7 +126,6 @@ public sealed partial class BeltController : Component, IUpdatable
         var view = View.CreateMat(View.MatsPanel);
         view.X = BeltMotion.NewMatX(_mats, DBManager.Settings.BeltMatsSpacing);
         view.FillData(mat, this);
-        SizeName(view);
         _mats.Add(view);
     }
 
@@ -143,6 +142,7 @@ public sealed partial class BeltController : Component, IUpdatable
         var speed = (Rules.IsGuided ? settings.BeltSpeedDuringTutorial : settings.BeltSpeed) * _paceFactor;
         NbMatsWaiting = BeltMotion.Step(_mats, speed * Graph.Clock.SmoothDeltaTime, settings, _fall);
         UpdateTargetMarker();
+        UpdatePointedBin();
     }
 
     private void FallIntoRegularTrash(BeltMatController mat) => View.RegularTrash.OnMatDropped(mat, true);

@@ -141,7 +141,7 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
         {
             MoveToPositionInBelt();
             // A press without a drag picks the mat; a tap on a bin then drops it.
-            if (!_panned) Belt?.Pick(this);
+            if (!_panned) Belt?.Pick(this, e.Router);
         }
     }
 
@@ -190,10 +190,5 @@ public sealed class BeltMatController : Component, IPointerDownHandler, IPanHand
     }
 
     /// <summary>The front-most bucket under the pointer.</summary>
-    private static BeltBucketController? BucketUnder(GestureEvent e)
-    {
-        for (var n = e.Router.HitTest(e.ScreenPosition, Gestures.Pointer); n is not null; n = n.Parent)
-            if (n.GetComponent<BeltBucketController>() is { } bucket) return bucket;
-        return null;
-    }
+    private static BeltBucketController? BucketUnder(GestureEvent e) => BeltBucketController.At(e.Router, e.ScreenPosition);
 }

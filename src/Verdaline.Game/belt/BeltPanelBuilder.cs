@@ -26,6 +26,7 @@ public static class BeltPanelBuilder
     public const string FOCUS_RING = "ui/focus-ring";
     public const float CARD_TITLE_SIZE = 20f;
     public const float CARD_TEXT_SIZE = 18f;
+    public const float LID_LETTER_SIZE = 24f;
 
     // Opaque, so the garden under it is not drawn at all.
     public static readonly Color BackgroundColor = new(0.95f, 0.92f, 0.84f);
@@ -179,6 +180,9 @@ public static class BeltPanelBuilder
         var icon = Centred(images, "Icon", new Vector2(0f, 12f), 60f, null);
         var lid = Centred(images, "Lid Shape", new Vector2(0f, -58f), 50f, null);
         var lidIcon = Centred(lid.Node, "Lid Icon", Vector2.Zero, 28f, null);
+        var lidLetter = UiFactory.Label(lid.Node, "Lid Letter", "", new Vector2(-25f, -23f), new Vector2(50f, 50f), LID_LETTER_SIZE, color: ScreenWidgets.Ink);
+        lidLetter.Face = FontFace.Bold;
+        lidLetter.Node.SetActive(false);
         var outline = Centred(images, "Outline", Vector2.Zero, BUCKET_PICTURE_SIZE + 16f, "belt/bucket-outline").Node;
         outline.SetActive(false);
         var over = Centred(node, "Over Image", new Vector2(58f, 40f), 56f, "tools/shredder").Node;
@@ -200,6 +204,7 @@ public static class BeltPanelBuilder
         bucket.IconImage = icon;
         bucket.LidImage = lid;
         bucket.LidIcon = lidIcon;
+        bucket.LidLetter = lidLetter;
         bucket.Outline = outline;
         return bucket;
     }

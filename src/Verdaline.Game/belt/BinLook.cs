@@ -17,8 +17,25 @@ public static class BinLook
     public static readonly Color SafeBio = Color.FromBytes(0xD5, 0x5E, 0x00);
     public static readonly Color SafeDry = Color.FromBytes(0xCC, 0x79, 0xA7);
 
-    /// <summary>The lid's shape; bins the game does not know share two more shapes by their id.</summary>
-    public static string LidFor(int bucketId)
+    /// <summary>The shapes of the bins the game does not know, given in the order of their ids.</summary>
+    public static readonly IReadOnlyList<string> UnknownBinLids = ["belt/lid-star", "belt/lid-pentagon", "belt/lid-heart", "belt/lid-cross"];
+
+    /// <summary>
+    /// The lid of a bin among the authority's bins <paramref name="binIds"/>. A kind the game knows has its own
+    /// shape; the others take the unknown shapes in the order of their ids, so no two share one. With more of them
+    /// than shapes, the shapes come round again and every unknown bin carries a letter too (A, B, C… in that order),
+    /// a letter rather than a number, which would read as the number key of another bin.
+    /// </summary>
+    public static LidMark LidFor(int bucketId, IEnumerable<int> binIds)
+    {
+        if (KnownLid(bucketId) is { } known) return new LidMark(known, null);
+        var unknown = binIds.Append(bucketId).Distinct().Where(id => KnownLid(id) is null).Order().ToList();
+        var index = unknown.IndexOf(bucketId);
+        var letter = unknown.Count > UnknownBinLids.Count ? ((char)('A' + index % 26)).ToString() : null;
+        return new LidMark(UnknownBinLids[index % UnknownBinLids.Count], letter);
+    }
+
+    private static string? KnownLid(int bucketId)
     {
         var s = DBManager.Settings;
         if (bucketId == s.BeltBioBucketId) return "belt/lid-drop";
@@ -29,7 +46,7 @@ public static class BinLook
         {
             BucketIcons.BUILT_IN_RECYCLABLES_ID => "belt/lid-triangle",
             BucketIcons.BUILT_IN_GLASS_ID => "belt/lid-circle",
-            _ => bucketId % 2 == 0 ? "belt/lid-star" : "belt/lid-pentagon",
+            _ => null,
         };
     }
 

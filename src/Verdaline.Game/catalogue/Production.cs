@@ -14,6 +14,11 @@ public class Production
     public float[] SlopePerMonth = Months.Ones();
     public bool HasSpecificTool;
     public int SpecificToolId;
+    /// <summary>This vegetable's own harvest picture; when not set, the production type's filled icon.</summary>
+    public string? Sprite;
+
+    /// <summary>The picture that shows this production: its own, else its type's.</summary>
+    public string? Picture(ProductionTypesDB types) => string.IsNullOrEmpty(Sprite) ? types.Get(ProductionTypeId)?.SpriteFilled : Sprite;
 
     public override string ToString() => Name ?? "";
 }

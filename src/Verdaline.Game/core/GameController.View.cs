@@ -45,11 +45,13 @@ public partial class GameController
     private void SetupTerrain() => Terrain?.SetupTerrain(UserDataManager.UserData.TerrainData);
 
     /// <summary>The garden drawn (unless a reset just drew it) and every display refreshed from the record (the start of <see cref="Init"/>).</summary>
-    private void InitView(bool gardenBuilt)
+    private IEnumerable<string> InitViewSteps(bool gardenBuilt)
     {
         WireView();
-        if (!gardenBuilt) SetupTerrain();
+        if (!gardenBuilt && Terrain is { } terrain)
+            foreach (var step in terrain.SetupSteps(UserDataManager.UserData.TerrainData)) yield return step;
         Displays?.RefreshAll();
+        yield return "displays";
     }
 
     /// <summary>Fully out at once over tile (13, 13).</summary>

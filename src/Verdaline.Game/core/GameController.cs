@@ -46,19 +46,34 @@ public partial class GameController : Component, IGameLoopWork
     /// <summary>True once the scene has been brought up from the record.</summary>
     public bool InitStarted { get; private set; }
 
-    /// <summary>Brings the scene up from the player record.</summary>
+    /// <summary>Brings the scene up from the player record, then zooms in.</summary>
     public IEnumerator Init(bool fromReset)
+    {
+        foreach (var _ in InitSteps(fromReset)) { }
+        var zoom = ZoomInAfterInit();
+        while (zoom.MoveNext()) yield return zoom.Current;
+    }
+
+    /// <summary>What <see cref="Init"/> does at once, in named steps, for a start-up that spreads them over frames.</summary>
+    public IEnumerable<string> InitSteps(bool fromReset)
     {
         InitStarted = true;
         var record = UserDataManager.UserData;
         DebugHelper.Log($"GameController Init (from reset: {fromReset}, registered: {record.IdPlayer > 0})");
-        InitView(gardenBuilt: fromReset);
+        foreach (var step in InitViewSteps(gardenBuilt: fromReset)) yield return step;
         StartServerLink();
         _belt?.Init();
+        yield return "server link and belt";
         UpdateCalendar();
         InitActionsQueue();
         ManagePoppedMats();
         StartCamera();
+        yield return "calendar, queue and camera";
+    }
+
+    /// <summary>The rest of <see cref="Init"/>: a pause over the whole garden, then the zoom to the start.</summary>
+    public IEnumerator ZoomInAfterInit()
+    {
         yield return Wait.Seconds(INIT_FIRST_WAIT);
         ZoomAtGameStart();
         yield return Wait.Seconds(INIT_ZOOM_DURATION);

@@ -43,6 +43,7 @@ public static class GameSceneBuilder
     {
         var controllers = new Node(VerdalineApp.CONTROLLERS_NAME);
         host.Graph.WorldRoot.AddChild(controllers);
+        controllers.AddComponent(new LargerTexts());
         return BeltPanelBuilder.Build(host.Graph.UiRoot, controllers, services);
     }
 
@@ -54,11 +55,35 @@ public static class GameSceneBuilder
         return node.AddComponent(new NetworkController());
     }
 
+    /// <summary>
+    /// The steps of a whole game's build, in order, as <see cref="Steps"/> names them: the last ones are the start-up
+    /// object's, which reads the record and brings the scene up from it.
+    /// </summary>
+    public static readonly IReadOnlyList<string> STEPS =
+    [
+        "gardener", "terrain and main screen", "garden and shop panels", "settings panels", "overlays", "belt",
+        "server panels and tutorial", "content", "record", "managers", "ground", "garden objects", "displays",
+        "server link and belt", "calendar, queue and camera",
+    ];
+
     /// <param name="host">The host whose graph the scene goes into.</param>
     /// <param name="content">The loaded content: the start-up object registers it and starts the game. Null: the caller starts it.</param>
     /// <param name="heroTools">The hero's tool pictures; null: from the registered action types and the host's pictures.</param>
     /// <param name="quit">What a confirmed quit does.</param>
     public static GameScene Build(GameHost host, LoadedContent? content = null, List<ToolTemplate>? heroTools = null, Action? quit = null)
+    {
+        GameScene? built = null;
+        foreach (var _ in Steps(host, scene => built = scene, content, heroTools, quit)) { }
+        return built!;
+    }
+
+    /// <summary>
+    /// <see cref="Build"/> in named steps, each yielded once it is done, for a start-up that spreads them over frames.
+    /// The parts read one another in their first frame, so nothing of the scene may run before the last step.
+    /// </summary>
+    /// <param name="built">Gets the scene after the last step.</param>
+    public static IEnumerable<string> Steps(GameHost host, Action<GameScene> built, LoadedContent? content = null,
+        List<ToolTemplate>? heroTools = null, Action? quit = null)
     {
         var graph = host.Graph;
         var actionTypes = content?.Catalogue.ActionTypesDB ?? DBManager.ActionTypesDB;
@@ -66,7 +91,10 @@ public static class GameSceneBuilder
             Gardener(host, heroTools is null ? HeroView.Create(actionTypes, graph.Devices.Pictures) : HeroView.Create(heroTools));
         var network = controllers.AddComponent(new NetworkController());
         graph.WorldRoot.AddChild(scene);
-        var screen = GameScreen.Build(graph, scene, controllers, host.Input, quit, queue.Node);
+        yield return "gardener";
+        GameScreen.Parts? parts = null;
+        foreach (var step in GameScreen.Steps(graph, scene, controllers, host.Input, quit, queue.Node, made => parts = made)) yield return step;
+        var screen = parts!;
         var belt = BeltScreen.Attach(graph.UiRoot, controllers);
         var ring = UiFactory.Panel(graph.UiRoot, "Focus Ring", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(64f), Engine.Mathematics.Color.White, BeltPanelBuilder.FOCUS_RING);
         ring.SetSlices(16f, 16f, 16f, 16f);
@@ -75,9 +103,11 @@ public static class GameSceneBuilder
         keys.UnusedKey += belt.OnKey;
         gameController.Connect(hero, queue, screen.Terrain, belt);
         gameController.Network = network;
+        yield return "belt";
         ServerPanelsBuilder.Build(graph.UiRoot, controllers, screen.Navigation, network, gameController);
         gameController.Tutorial = TutorialController.Attach(graph.UiRoot, controllers, gameController, screen, belt);
         gameController.Tutorial.TownPanels = new TutorialTownPanels(gameController);
+        yield return "server panels and tutorial";
 
         Main? main = null;
         if (content is not null)
@@ -85,8 +115,9 @@ public static class GameSceneBuilder
             var mainNode = new Node(Main.NODE_NAME);
             main = mainNode.AddComponent(new Main(controllers, content));
             scene.AddChild(mainNode);
+            foreach (var step in main.WakeSteps()) yield return step;
         }
-        return new GameScene(scene, controllers, gameController, hero, queue, screen.Terrain, screen.Navigation, screen.Displays, belt, network, main, gameController.Tutorial);
+        built(new GameScene(scene, controllers, gameController, hero, queue, screen.Terrain, screen.Navigation, screen.Displays, belt, network, main, gameController.Tutorial));
     }
 
     /// <summary>A smaller game: the gardener, the action queue and the game controller, without terrain or belt.</summary>

@@ -87,9 +87,11 @@ public sealed class LoadingScreen : Component
         var sounds = SoundCache.Load(Path.Combine(_options.ContentDir, SOUNDS_FOLDER), cacheDir);
         var work = Graph.Devices.Work;
         var records = work.Run(() => (Settings: LoadSettings(), Catalogue: CatalogueLoader.LoadAll(_options.ContentDir)));
+        var preferences = Graph.Devices.Preferences;
+        var stored = preferences.HasKey(UserData.PREFERENCE_KEY) ? preferences.GetString(UserData.PREFERENCE_KEY) : null;
         var serializers = work.Run(() =>
         {
-            UserDataDocument.Warm();
+            UserDataDocument.Warm(stored);
             XmlDocuments.Warm<CollectivityConfiguration>();
             return true;
         });

@@ -11,8 +11,8 @@ namespace Verdaline.Game.Core;
 
 /// <summary>
 /// The start-up object of the game scene: registers the content, loads the player record, starts the
-/// preferences and the calendar clock, runs the game controller's initialisation, and saves when the
-/// application is paused, every minute of play, and when the scene ends.
+/// preferences and the calendar clock, runs the game controller's initialisation (all in the steps the
+/// scene builder runs), and saves when the application is paused, every minute of play, and when the scene ends.
 /// </summary>
 public sealed class Main : Component
 {
@@ -22,7 +22,6 @@ public sealed class Main : Component
 
     private readonly LoadedContent _content;
     private GameController? _gameController;
-    private bool _awake;
 
     public Main(Node controllers, LoadedContent content)
     {
@@ -35,16 +34,7 @@ public sealed class Main : Component
 
     public GameController? GameController => _gameController;
 
-    public override void OnEnable()
-    {
-        if (!_awake)
-        {
-            _awake = true;
-            WakeUp();
-            StartRoutine(StartUp());
-        }
-        StartRoutine(Autosave());
-    }
+    public override void OnEnable() => StartRoutine(Autosave());
 
     /// <summary>Sent to the background: stamp the time and save; coming back does nothing.</summary>
     public void OnApplicationPause(bool paused)
@@ -62,7 +52,11 @@ public sealed class Main : Component
         UserPreferencesManager.Exit();
     }
 
-    private void WakeUp()
+    /// <summary>
+    /// The first wake-up, in named steps the scene builder runs once the start-up object is in the scene: the
+    /// content registered, the record read, the managers started and the scene brought up from the record.
+    /// </summary>
+    public IEnumerable<string> WakeSteps()
     {
         _content.Register();
         GameSession.Current.LockContent();
@@ -70,16 +64,24 @@ public sealed class Main : Component
         SoundManager.Init(_content.Sounds);
         _gameController = Controllers.GetComponent<GameController>();
         if (_gameController is null) DebugHelper.LogError("Main: no game controller on " + Controllers.Path);
+        yield return "content";
         UserDataManager.Init(_gameController);
-    }
-
-    private IEnumerator StartUp()
-    {
+        yield return "record";
         PlayerLogsManager.Init(_gameController?.Network);
         UserPreferencesManager.Init();
         TimeManager.Init();
         Graph.Tweens.DefaultEase = Ease.Linear;
-        if (_gameController is { IsActive: true }) _gameController.StartRoutine(_gameController.Init(false));
+        yield return "managers";
+        if (_gameController is { IsActive: true } gameController)
+        {
+            foreach (var step in gameController.InitSteps(false)) yield return step;
+            gameController.StartRoutine(gameController.ZoomInAfterInit());
+        }
+        StartRoutine(SoundsAndSignIn());
+    }
+
+    private IEnumerator SoundsAndSignIn()
+    {
         yield return Wait.Seconds(1f);
         SoundManager.PlayAmbianceLoop();
         yield return Wait.Seconds(1f);

@@ -4,11 +4,9 @@ namespace Verdaline.Game.Core;
 
 /// <summary>
 /// The tutorial's home-town step through the real home-town panel; its end is heard whatever the outcome
-/// (no server set included), so the tutorial always goes on. The climate choice has no view yet: it goes on at once.
+/// (no server set included), so the tutorial always goes on.
 /// </summary>
 public sealed class TutorialTownPanels(GameController gameController) : ITutorialTownPanels
 {
-    public void ShowClimateChoice(Action chosen) => chosen();
-
     public void ShowHomeTown(Action ended) => gameController.DisplayCustomizeForTutorial(ended);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Scene;
@@ -43,18 +44,55 @@ public sealed class VerdalineApp : IGameApp
         _mainNode = null;
     }
 
-    private void ShowGameScene(LoadedContent content) => _host!.Routines.Start(BuildGameScene(content), this);
-
-    /// <summary>The game scene built under the loading screen, then shown.</summary>
-    private IEnumerator BuildGameScene(LoadedContent content)
+    /// <summary>
+    /// The game scene built under the loading screen, in steps: at once where the host gives no step budget, else
+    /// one or a few a frame with the bar moving through them, the rest of the game standing still meanwhile.
+    /// </summary>
+    private void ShowGameScene(LoadedContent content)
     {
+        var host = _host!;
         var screen = _loadingScreen?.GetComponent<LoadingScreen>();
-        _mainNode = GameSceneBuilder.Build(_host!, content, quit: _host!.RequestQuit).Main!.Node;
+        GameScene? built = null;
+        var steps = new StepRunner(GameSceneBuilder.Steps(host, scene => built = scene, content, quit: host.RequestQuit), GameSceneBuilder.STEPS.Count);
+        if (host.Devices.StepBudget is not { } budget)
+        {
+            steps.RunAll();
+            Show(built!, screen);
+            return;
+        }
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        var longest = TimeSpan.Zero;
+        steps.StepDone += (name, took) => DebugHelper.LogInfo(FormattableString.Invariant($"Scene step {name}: {took.TotalMilliseconds:0} ms"));
+        host.RunAlone(() =>
+        {
+            frames++;
+            var frame = Stopwatch.StartNew();
+            steps.RunFor(budget);
+            if (frame.Elapsed > longest) longest = frame.Elapsed;
+            screen?.ShowBuilding(steps.Share);
+            if (!steps.IsDone) return false;
+            DebugHelper.LogInfo(FormattableString.Invariant(
+                $"Game scene built in {clock.ElapsedMilliseconds} ms over {frames} frames, at most {longest.TotalMilliseconds:0} ms of it in one frame"));
+            Show(built!, screen);
+            return true;
+        });
+    }
+
+    private void Show(GameScene scene, LoadingScreen? screen)
+    {
+        _mainNode = scene.Main!.Node;
         if (_options.Speed is { } speed) GameController?.SetSpeedFactor(speed);
         screen?.ShowBuilding(1f);
+        _host!.Routines.Start(ShowWhenDrawn(), this);
+    }
+
+    /// <summary>The full bar drawn once, then the game scene shown.</summary>
+    private IEnumerator ShowWhenDrawn()
+    {
         yield return null;
         _loadingScreen?.Destroy();
         _loadingScreen = null;
-        _host.ReportLoaded();
+        _host!.ReportLoaded();
     }
 }

@@ -85,8 +85,8 @@ public class UserData
         }
     }
 
-    /// <summary>The values of a new game.</summary>
-    public void Reset()
+    /// <summary>The values of a new game; <paramref name="firstStart"/>: no record was there to lose.</summary>
+    public void Reset(bool firstStart = false)
     {
         var settings = DBManager.Settings;
         Score = settings.ScoreAtStartup;
@@ -120,7 +120,8 @@ public class UserData
         DryBioWastByYear = 0;
         MonthsBeforeMinigame = 0;
         OftenMissedMats = new List<MissedMat>();
-        DebugHelper.LogWarning("User data has been reset");
+        if (firstStart) DebugHelper.LogInfo("User data has been reset");
+        else DebugHelper.LogWarning("User data has been reset");
     }
 
     /// <summary>After loading or resetting.</summary>

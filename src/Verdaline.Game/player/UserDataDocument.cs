@@ -36,8 +36,27 @@ public static class UserDataDocument
         CheckCharacters = false,
     };
 
-    /// <summary>Builds the serializer ahead of its first use (loading screen).</summary>
-    public static void Warm() => _ = _serializer.Value;
+    /// <summary>
+    /// Builds the serializer and reads <paramref name="sample"/> (the stored record, or a new one when null) once
+    /// without keeping or reporting anything, so the first real read, on the frame thread, finds its code ready.
+    /// </summary>
+    public static void Warm(string? sample)
+    {
+        var document = string.IsNullOrWhiteSpace(sample) ? Write(new UserData()) : sample;
+        try
+        {
+            CheckDepth(document);
+            using var text = new StringReader(document);
+            using var reader = XmlReader.Create(text, _readerSettings);
+            var tree = XDocument.Load(reader);
+            using var treeReader = tree.CreateReader();
+            if (_serializer.Value.Deserialize(treeReader) is UserData record) AbsentListRestorer.Restore(record, tree.Root!);
+        }
+        catch (Exception e) when (e is InvalidOperationException or XmlException or ArgumentException or FormatException or OverflowException)
+        {
+            // The real read reports it.
+        }
+    }
 
     public static string Write(UserData record)
     {

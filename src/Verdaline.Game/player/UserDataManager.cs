@@ -72,17 +72,34 @@ public static partial class UserDataManager
     /// </summary>
     public static bool Checkpoint() => Exit();
 
-    /// <summary>Deletes the whole store and starts the record of a new game.</summary>
+    /// <summary>
+    /// The choices of the player at this machine, not of a game: the comfort options and the sound switches,
+    /// which a new game keeps.
+    /// </summary>
+    public static readonly IReadOnlyList<string> MachineKeys =
+    [
+        PlayOptions.EXPLANATIONS_KEY, PlayOptions.COLOUR_BLIND_KEY, PlayOptions.LARGE_TEXT_KEY, PlayOptions.BELT_PACE_KEY,
+        UserPreferencesManager.MUSIC_KEY, UserPreferencesManager.SOUND_KEY,
+    ];
+
+    /// <summary>
+    /// Deletes the store but for the <see cref="MachineKeys"/> and starts the record of a new game. On a first
+    /// start the store held no record: nothing is lost, so the two lines are information rather than warnings.
+    /// </summary>
     public static void Reset()
     {
         var store = GameServices.Preferences;
+        var firstStart = !store.HasKey(UserData.PREFERENCE_KEY);
+        var kept = MachineKeys.Where(store.HasKey).Select(key => (key, value: store.GetInt(key))).ToArray();
         store.DeleteAll();
+        foreach (var (key, value) in kept) store.SetInt(key, value);
         store.Flush();
         UserDataStorage.Forget();
-        DebugHelper.LogWarning("Player prefs have been deleted");
+        if (firstStart) DebugHelper.LogInfo("Player prefs have been deleted");
+        else DebugHelper.LogWarning("Player prefs have been deleted");
         AtLeastOneVegetableDied = false;
         PlayerCollectedCompostAtLeastOnce = false;
-        UserData.Reset();
+        UserData.Reset(firstStart);
     }
 
     /// <summary>Forgets the live record and the controller (a record read again from the store).</summary>

@@ -77,7 +77,8 @@ public sealed class PlayerLogsSender
         var store = GameServices.Preferences;
         if (!store.HasKey(PlayerLogs.SERIALIZATION_NAME))
         {
-            DebugHelper.LogWarning("no player logs to deserialize");
+            // A first start, or every log already sent: nothing is missing.
+            DebugHelper.LogInfo("no player logs to deserialize");
             return;
         }
         var stored = PlayerLogs.FromDocument(store.GetString(PlayerLogs.SERIALIZATION_NAME), out var error);

@@ -16,7 +16,9 @@ public static class GameScreen
     /// <summary>The terrain, the navigation and the displays it made.</summary>
     public sealed record Parts(TerrainController Terrain, NavigationController Navigation, ResourceDisplays Displays);
 
-    public static Parts Build(SceneGraph graph, Node scene, Node controllers, InputRouter? input, Action? quit, Node? actionsQueue = null)
+    /// <summary>Builds it in named steps, for a start-up that spreads them over frames; <paramref name="built"/> gets the parts at the end.</summary>
+    public static IEnumerable<string> Steps(SceneGraph graph, Node scene, Node controllers, InputRouter? input, Action? quit, Node? actionsQueue,
+        Action<Parts> built)
     {
         var terrainNode = new Node(TerrainController.NODE_NAME);
         var terrain = terrainNode.AddComponent(new TerrainController());
@@ -28,11 +30,16 @@ public static class GameScreen
         var navigation = new NavigationController(input, quit) { Terrain = terrain };
         var displays = new ResourceDisplays { Navigation = navigation };
         MainScreen.Build(ui, displays, navigation);
+        yield return "terrain and main screen";
         var contextualActions = Simulation.Panels.GardenPanels.Build(ui, controllers, navigation, terrain);
         var shop = Shop.View.ShopPanelBuilder.Build(ui, controllers, navigation, terrain, null);
         var improve = Shop.View.UpgradePanelsBuilder.BuildImprove(ui, controllers, navigation, terrain, null, shop, contextualActions);
         Shop.View.UpgradePanelsBuilder.BuildInfo(ui, controllers, navigation);
+        yield return "garden and shop panels";
         displays.Notifications = OverlayPanels.Notification(ui);
+        // The belt, when shown, covers the gauge: the strip then stays over the belt's header, off the mats.
+        displays.Notifications.WaterGaugeInSight = () =>
+            (displays.WaterGaugeParent?.ActiveInHierarchy ?? false) && !(navigation.Panels.Node(PanelIds.BELT)?.ActiveSelf ?? false);
         shop.Notifications = improve.Notifications = displays.Notifications;
         terrain.MainPanel = navigation.Panels.Node(PanelIds.MAIN);
         terrain.ShowError = text => displays.Notifications?.DisplayError(text, true, Shop.ShopController.ERROR_DURATION, false);
@@ -40,17 +47,22 @@ public static class GameScreen
         PlayOptionsPanel.Build(ui, navigation);
         NewAchievementAnnouncer.Follow(navigation, settings.NewAchievement);
         MainButtonBindings.Bind(navigation, displays.Notifications);
+        yield return "settings panels";
         displays.PointsAnimationsPanel = OverlayPanels.Points(ui).Node;
         var panels = navigation.Panels;
         panels.Register(new GamePanel(PanelIds.MESSAGE_BOX, OverlayPanels.MessageBox(ui, controllers).Node, PanelLayerEnum.OverMainScreen));
         panels.Register(new GamePanel(PanelIds.NEW_LEVEL, OverlayPanels.NewLevel(ui, controllers, displays.ScoreGauge?.Node).Node));
         HelpPanelController.Build(ui, navigation);
         panels.Register(new GamePanel(PanelIds.GIFT, OverlayPanels.Gift(ui, navigation.Buttons?.ShopButton).Node, PanelLayerEnum.OverMainScreen) { HidesActionQueue = false });
+        // Lines written from a settings, help or message panel are read over it.
+        displays.Notifications.Node.Parent?.SetAsLastSibling();
         panels.Register(new GamePanel(PanelIds.TITLE, OverlayPanels.Title(ui)) { HiddenAtStart = false });
         if (actionsQueue is not null)
             panels.Register(new GamePanel(PanelIds.ACTIONS_QUEUE, actionsQueue, PanelLayerEnum.OverMainScreen) { HiddenAtStart = false });
         controllers.AddComponent(displays);
+        controllers.AddComponent(new LargerTexts());
         controllers.AddComponent(navigation);
-        return new Parts(terrain, navigation, displays);
+        built(new Parts(terrain, navigation, displays));
+        yield return "overlays";
     }
 }

@@ -134,7 +134,8 @@ public sealed class NavigationController : Component
         if (panel is null) return;
         void Hidden()
         {
-            if (_currentPanel is null) return;
+            // A panel that took the place meanwhile (a new level, a trophy) is not this hide's to close.
+            if (_currentPanel is null || _currentPanel != panel) return;
             _currentPanel.SetActive(false);
             OnHideCurrentPanelEnd(forceEnableTouch);
         }
@@ -239,6 +240,8 @@ public sealed class NavigationController : Component
 
     private IEnumerator DisplayRewardPanel(Node? panel)
     {
+        // Over the bare garden its touch comes back with the panel's OK; a panel it replaces keeps the state found before it.
+        if (_currentPanel is null) _wasTouchEnableOnTerrainBeforeDisplayingPanel = Terrain?.IsTouchEnabled ?? false;
         _currentPanel?.SetActive(false);
         yield return Wait.Seconds(ANIMATION_DURATION);
         MainPanel?.SetActive(false);

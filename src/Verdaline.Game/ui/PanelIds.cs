@@ -13,6 +13,7 @@ public static class PanelIds
     public const string ACTIONS_QUEUE = "ActionsQueuePanel";
     public const string CONTEXTUAL_ACTIONS = "ContextualActionsPanel";
     public const string TUTORIAL = "TutorialPanel";
+    public const string CLIMAT = "ClimatPanel";
     public const string INFO = "InfoPanel";
     public const string IMPROVE = "ImprovePanel";
     public const string MESSAGE_BOX = "MessageBoxPanel";

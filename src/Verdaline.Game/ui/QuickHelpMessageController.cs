@@ -9,14 +9,18 @@ namespace Verdaline.Game.Ui;
 
 /// <summary>
 /// One-time hints in the guide's bubble when the player's garden calls for them, checked every few seconds
-/// and when a panel or the belt goes away; never during the tutorial, each shown once per record.
+/// and when a panel or the belt goes away; never during the tutorial, each shown once per record. After one
+/// is read the next waits a while, so that a garden where many are due is not buried under them.
 /// </summary>
 public sealed class QuickHelpMessageController : Component
 {
     public const float FIRST_WAIT = 4f;
     public const float NOTIFICATION_DURATION = 5f;
+    /// <summary>Real seconds after a message's OK before the next may show.</summary>
+    public const float REST_AFTER_MESSAGE = 60f;
 
     private QuickHelpMessage? _shown;
+    private double _restUntil;
 
     public TutorialController? Tutorial { get; set; }
     public NavigationController? Navigation { get; set; }
@@ -41,6 +45,7 @@ public sealed class QuickHelpMessageController : Component
     {
         if (!forceCheck && !(Navigation?.IsDisplayingTerrain ?? false)) return false;
         if (!UserDataManager.UserData.HasFinishedTutorial || _shown is not null) return false;
+        if (Graph.Clock.RealTimeSinceStartup < _restUntil) return false;
         if (Tutorial is null || Tutorial.IsActiveTutorial) return false;
         if (NextMessage() is not { } message) return false;
         _shown = message;
@@ -56,6 +61,7 @@ public sealed class QuickHelpMessageController : Component
     {
         if (_shown is not { } message) return;
         _shown = null;
+        _restUntil = Graph.Clock.RealTimeSinceStartup + REST_AFTER_MESSAGE;
         if (!string.IsNullOrEmpty(message.NotificationText)) Notifications?.Display(message.NotificationText, false, NOTIFICATION_DURATION);
         UserDataManager.SetQuickHelpMessageSeen(message.Id);
     }

@@ -3,6 +3,7 @@ using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
 using Verdaline.Engine.UI;
+using Verdaline.Game.Actions;
 using Verdaline.Game.Shop;
 
 namespace Verdaline.Game.Ui;
@@ -10,9 +11,11 @@ namespace Verdaline.Game.Ui;
 // The arrow on the control a step asks for.
 public sealed partial class TutorialController
 {
-    public const float BESIDE_FACTOR = 0.85f;
     public const float ARROW_PERIOD = 0.3f;
     public const float PARKED_Y = -400f;
+
+    /// <summary>Room left between the arrow's tip and the control it points at.</summary>
+    public const float ARROW_GAP = 6f;
 
     /// <summary>Shows the arrow at the current step's target, moving back and forth.</summary>
     public void DisplayArrow()
@@ -39,34 +42,57 @@ public sealed partial class TutorialController
         arrow.LocalPosition = new Vector2(Graph.ReferenceResolution.X / 2f, PARKED_Y);
     }
 
-    /// <summary>Where the arrow of the current step points, in interface units.</summary>
+    /// <summary>Where the arrow of the current step goes (its node's position), in interface units.</summary>
     public Vector2 ArrowTarget(bool flipped)
+    {
+        var target = ArrowTargetControl();
+        if (target is not null && Beside(target, flipped) is { } found) return found;
+        DebugHelper.LogWarning("Tutorial arrow has been set to default position for step " + Index);
+        return Graph.ReferenceResolution / 2f - new Vector2(TutorialView.ARROW_SIZE / 2f);
+    }
+
+    /// <summary>The control the current step points at, or null when it names none.</summary>
+    public Node? ArrowTargetControl()
     {
         var buttons = Buttons;
         var composter = ComposterPanel?.View;
-        Vector2? target = Index switch
+        return Index switch
         {
-            1 or 10 => Beside(buttons?.BeltButton, flipped) + new Vector2(40f, 0f),
-            3 => Beside(Belt?.View.RegularTrash.Parts.EmptyButton.Node, flipped),
-            5 => Beside(Navigation?.Panels.Node(PanelIds.CONTEXTUAL_ACTIONS), flipped) - new Vector2(0f, ArrowOffset - 15f),
-            6 or 23 => Beside(buttons?.ShopButton, flipped),
-            7 or 24 => Shop?.TabLists.GetValueOrDefault(Index == 7 ? ShopTabEnum.Composters : ShopTabEnum.Vegetables)?.Node.WorldPosition + new Vector2(120f, 60f),
-            12 => Beside(Belt?.View.MonitorButton.Node, flipped),
-            13 => composter?.NMatsButton?.Node.WorldPosition,
-            14 => composter?.CMatsButton?.Node.WorldPosition,
-            16 => composter?.BrewButton?.Node.WorldPosition,
+            1 or 10 => buttons?.BeltButton,
+            3 => Belt?.View.RegularTrash.Parts.EmptyButton.Node,
+            5 => ContextualActions?.Buttons.FirstOrDefault()?.Node,
+            6 or 23 => buttons?.ShopButton,
+            7 => ShopBuyButton(ShopTabEnum.Composters, ShopItemTypeEnum.Composter, ShopController.TUTORIAL_COMPOSTER_ID),
+            24 => ShopBuyButton(ShopTabEnum.Vegetables, ShopItemTypeEnum.Vegetable, ShopController.TUTORIAL_VEGETABLE_ID),
+            12 => Belt?.View.MonitorButton.Node,
+            13 => composter?.NMatsButton?.Node,
+            14 => composter?.CMatsButton?.Node,
+            16 => composter?.BrewButton?.Node,
+            30 => FirstProductionButton?.Node,
             _ => null,
         };
-        if (target is { } found) return found;
-        DebugHelper.LogWarning("Tutorial arrow has been set to default position for step " + Index);
-        return Graph.ReferenceResolution / 2f;
     }
 
-    private static Vector2? Beside(Node? element, bool flipped)
+    /// <summary>The buy button of the offer a guided purchase asks for.</summary>
+    private Node? ShopBuyButton(ShopTabEnum tab, ShopItemTypeEnum type, int id) =>
+        Shop?.TabLists.GetValueOrDefault(tab)?.Node.FindPath("Content/ShopItem " + type + " " + id + "/BuyButton");
+
+    private ContextualActionsController? ContextualActions =>
+        Navigation?.Panels.Node(PanelIds.CONTEXTUAL_ACTIONS)?.GetComponent<ContextualActionsController>();
+
+    /// <summary>
+    /// The arrow's position with its tip just left of the control, at its middle height (right of it when
+    /// flipped: the mirrored picture then reaches to the left of the arrow's origin).
+    /// </summary>
+    private static Vector2? Beside(Node element, bool flipped)
     {
-        if (element is null) return null;
-        var width = element.GetComponent<Image>()?.Size.X ?? element.HitBox?.Width ?? 0f;
-        var shift = BESIDE_FACTOR * width * (flipped ? 1f : -1f);
-        return element.WorldPosition + new Vector2(shift, 0f);
+        var size = element.GetComponent<Image>()?.Size ?? (element.HitBox is { } box ? new Vector2(box.Width, box.Height) : (Vector2?)null);
+        if (size is not { } extent) return null;
+        var topLeft = element.WorldPosition;
+        var y = topLeft.Y + extent.Y / 2f - TutorialView.ARROW_SIZE / 2f;
+        var x = flipped
+            ? topLeft.X + extent.X + ARROW_GAP + TutorialView.ARROW_SIZE
+            : topLeft.X - ARROW_GAP - TutorialView.ARROW_SIZE;
+        return new Vector2(x, y);
     }
 }

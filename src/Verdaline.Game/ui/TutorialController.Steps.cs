@@ -31,6 +31,7 @@ public sealed partial class TutorialController
         {
             case -2:
                 yield return Wait.Seconds(CLIMATE_DELAY);
+                if (Index == FIRST_STEP) Climate?.Node.SetActive(true);
                 break;
             case 1:
                 ShowBeltButton();
@@ -78,6 +79,9 @@ public sealed partial class TutorialController
             case 28:
                 OpenFirstComposter();
                 break;
+            case 30:
+                HoldVegetablePanel(true);
+                break;
         }
     }
 
@@ -87,8 +91,8 @@ public sealed partial class TutorialController
         switch (index)
         {
             case -2:
-                if (TownPanels is { } climate) climate.ShowClimateChoice(AfterClimateChosen);
-                else AfterClimateChosen();
+                Climate?.Node.SetActive(false);
+                AfterClimateChosen();
                 break;
             case -1:
             case 4:
@@ -156,10 +160,56 @@ public sealed partial class TutorialController
                 Finish();
                 break;
             case 30:
+                HoldVegetablePanel(false);
+                // The hint about the arrow would outlive it: no step follows to take it away.
+                HideNotification();
                 Finish();
+                // The vegetable's panel stays open and keeps the main buttons away until it closes, as it does after the tutorial.
+                if (VegetablePanel is { Node.ActiveSelf: true }) Navigation?.SetButtonsEnablement(false);
                 HasViewVegetableArrow = true;
                 break;
         }
+    }
+
+    /// <summary>A climate chosen on the first step's cards ends that step; the climate is already the record's.</summary>
+    private void OnClimatSelected(object? sender, ClimatEnum climat)
+    {
+        if (Index == FIRST_STEP && CurrentStep is not null) EndCurrentStep();
+    }
+
+    /// <summary>The first step's bubble waits on the climate cards, not on its OK; the vegetable hint lets the panel under it be pressed.</summary>
+    private void ShapeDialog(TutorialView view, int index)
+    {
+        if (index == FIRST_STEP && Climate is not null) view.OKButton.Node.SetActive(false);
+        if (index == 30) view.Background.Node.ReceivesInput = false;
+    }
+
+    /// <summary>The vegetable hint, once, when a vegetable's panel opens after the first quick help about vegetables.</summary>
+    private void OnVegetableMonitored()
+    {
+        if (HasViewVegetableArrow || (Index == 30 && CurrentStep is not null)) return;
+        _view?.Panel.SetActive(true);
+        ManualStartStep(30, false);
+    }
+
+    /// <summary>
+    /// While the vegetable hint shows, its panel stays open (no close, no leaving by its background) and its first
+    /// production button counts as the bubble's OK.
+    /// </summary>
+    private void HoldVegetablePanel(bool held)
+    {
+        if (VegetablePanel?.View is not { } view) return;
+        view.CloseButton?.Node.SetActive(!held);
+        // Its clear background, which closes the panel, stops taking taps; turning the button off would tint it opaque.
+        if (view.BackgroundButton is { } background) background.Node.ReceivesInput = !held;
+        if (FirstProductionButton is not { } production) return;
+        if (held) production.Clicked += OnFirstProductionPressed;
+        else production.Clicked -= OnFirstProductionPressed;
+    }
+
+    private void OnFirstProductionPressed()
+    {
+        if (Index == 30 && CurrentStep is not null) HandleOKPressed();
     }
 
     private void AfterClimateChosen()

@@ -9,6 +9,8 @@ using Verdaline.Game.Belt;
 using Verdaline.Game.Catalogue;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
+using Verdaline.Game.Server;
+using Verdaline.Game.Server.View;
 using Verdaline.Game.Shop;
 using Verdaline.Game.Simulation.Panels;
 using Verdaline.Game.World.View;
@@ -63,8 +65,11 @@ public sealed partial class TutorialController : Component, IPanelTutorial
     public ResourceDisplays? Displays { get; set; }
     public GameController? GameController { get; set; }
 
-    /// <summary>The climate and home-town panels; without them those steps end with OK.</summary>
+    /// <summary>The home-town panel; without it that step ends with OK.</summary>
     public ITutorialTownPanels? TownPanels { get; set; }
+
+    /// <summary>The climate choice of the first step; without it that step ends with OK.</summary>
+    public ClimatPanelController? Climate { get; set; }
 
     /// <summary>Raised each time the bubble's OK is pressed (the quick help and the authority's messages listen).</summary>
     public event EventHandler? OnOKPressedEvent;
@@ -73,6 +78,8 @@ public sealed partial class TutorialController : Component, IPanelTutorial
     private MainScreenButtons? Buttons => Navigation?.Buttons;
     private ShopController? Shop => Navigation?.Panels.Node(PanelIds.SHOP)?.GetComponent<ShopController>();
     private ComposterController? ComposterPanel => Navigation?.Panels.Node(PanelIds.COMPOSTER)?.GetComponent<ComposterController>();
+    private VegetableController? VegetablePanel => Navigation?.Panels.Node(PanelIds.VEGETABLE)?.GetComponent<VegetableController>();
+    private Engine.UI.Button? FirstProductionButton => VegetablePanel?.View.ProductionButtons[0]?.Node.GetComponent<Engine.UI.Button>();
     private GiftController? Gift => Navigation?.Panels.Node(PanelIds.GIFT)?.GetComponent<GiftController>();
     private NewLevelController? NewLevel => Navigation?.Panels.Node(PanelIds.NEW_LEVEL)?.GetComponent<NewLevelController>();
 
@@ -95,6 +102,8 @@ public sealed partial class TutorialController : Component, IPanelTutorial
         if (NewLevel is { } level) level.OnNewLevelOKClickedEvent += OnNewLevelOK;
         if (Navigation?.Panels.Node(PanelIds.IMPROVE)?.GetComponent<ImproveController>() is { } improve)
             improve.StartTutorialStep = step => ManualStartStep(step, false);
+        if (Climate is { } climate) climate.ClimatSelected += OnClimatSelected;
+        if (ContextualActions is { } actions) actions.VegetableTutorial = OnVegetableMonitored;
     }
 
     public override void OnDisable()
@@ -112,6 +121,8 @@ public sealed partial class TutorialController : Component, IPanelTutorial
         }
         if (Gift is { } gift) gift.OnAcceptedEvent -= OnGiftAccepted;
         if (NewLevel is { } level) level.OnNewLevelOKClickedEvent -= OnNewLevelOK;
+        if (Climate is { } climate) climate.ClimatSelected -= OnClimatSelected;
+        if (ContextualActions is { } actions) actions.VegetableTutorial = null;
     }
 
     /// <summary>Builds the guide's view over everything else and the controller on the controllers' object.</summary>
@@ -119,6 +130,8 @@ public sealed partial class TutorialController : Component, IPanelTutorial
     {
         var view = TutorialView.Build(uiRoot);
         screen.Navigation.Panels.Register(new GamePanel(PanelIds.TUTORIAL, view.Panel, PanelLayerEnum.OverMainScreen) { HidesActionQueue = false });
+        // Built after the guide's view so that its cards come over the dimmed background.
+        var climate = ClimatPanelBuilder.Build(uiRoot, screen.Navigation);
         var tutorial = controllers.AddComponent(new TutorialController
         {
             View = view,
@@ -127,6 +140,7 @@ public sealed partial class TutorialController : Component, IPanelTutorial
             Belt = belt,
             Displays = screen.Displays,
             GameController = gameController,
+            Climate = climate,
         });
         controllers.AddComponent(new QuickHelpMessageController { Tutorial = tutorial, Navigation = screen.Navigation, Notifications = screen.Displays.Notifications });
         return tutorial;
@@ -199,6 +213,7 @@ public sealed partial class TutorialController : Component, IPanelTutorial
         MainPanel?.SetActive(true);
         SetButtons(false);
         SetGauges(false);
+        Climate?.Node.SetActive(false);
 
         var index = Index;
         var record = CurrentStep;
@@ -206,6 +221,7 @@ public sealed partial class TutorialController : Component, IPanelTutorial
         // A start action may have moved on to another step.
         if (Index != index || record is null) yield break;
         if (!string.IsNullOrEmpty(record.Text)) DisplayDialog(StepText(index, record));
+        if (_view is { } shown) ShapeDialog(shown, index);
         if (record.DisplayArrow) DisplayArrow();
         else HideArrow();
         if (index == 22) EndCurrentStep();
@@ -247,8 +263,9 @@ public sealed partial class TutorialController : Component, IPanelTutorial
         var flipped = CurrentStep?.IsFlipped ?? false;
         var reference = Graph.ReferenceResolution;
         view.Panel.SetActive(true);
-        foreach (var part in new[] { view.Background.Node, view.MovingPanel, view.Mascot, view.Bubble })
+        foreach (var part in new[] { view.Background.Node, view.MovingPanel, view.Mascot, view.Bubble, view.OKButton.Node })
             part.SetActive(true);
+        view.Background.Node.ReceivesInput = true;
         Graph.Tweens.Kill(view.Background.Node);
         Graph.Tweens.Kill(view.MovingPanel);
         view.Background.Node.Alpha = 0f;

@@ -19,6 +19,7 @@ public sealed record TutorialView(
 {
     public const string ARROW_NAME = "Tutorial Arrow";
     public const float DIM_OPACITY = 0.6f;
+    public const float ARROW_SIZE = 90f;
     public static readonly Vector2 MascotHome = new(20f, 330f);
     public static readonly Vector2 BubbleHome = new(330f, 560f);
     public static readonly Vector2 OKHome = new(500f, 190f);
@@ -44,8 +45,11 @@ public sealed record TutorialView(
         var authority = UiFactory.Panel(card.Node, "AuthorityPicture", new Vector2(40f, 190f), new Vector2(140f, 70f), Color.White);
         authority.Visual.PreserveAspect = true;
         var ok = ScreenWidgets.TextButton(card.Node, "TutorialOKButton", "OK", OKHome, new Vector2(160f, 64f));
-        var arrow = ScreenWidgets.Icon(uiRoot, ARROW_NAME, "ui/arrow", new Vector2(640f, -400f), 90f).Node;
+        var arrow = ScreenWidgets.Icon(uiRoot, ARROW_NAME, "ui/arrow", new Vector2(640f, -400f), ARROW_SIZE).Node;
         arrow.ReceivesInput = false;
+        // Nothing shows until a step's dialog: a step that waits first (the climate's) leaves the garden as it is.
+        background.Node.Alpha = 0f;
+        foreach (var part in new[] { background.Node, mascot, bubble }) part.SetActive(false);
         panel.SetActive(false);
         return new TutorialView(panel, background, moving, mascot, bubble, text, ok, authority, arrow);
     }

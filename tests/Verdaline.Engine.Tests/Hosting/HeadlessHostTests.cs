@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Devices;
 using Verdaline.Engine.Hosting;
 using Verdaline.Engine.Hosting.Headless;
@@ -73,6 +75,66 @@ public class HeadlessHostTests
         Assert.Equal(90, _host.Clock.FrameCount);
         Assert.False(_host.RunUntil(() => false, maxFrames: 5));
         Assert.Equal(95, _host.Clock.FrameCount);
+    }
+
+    private sealed class Ticker : Component, IUpdatable
+    {
+        public int Updates { get; private set; }
+        public override void OnEnable() => Graph.RegisterUpdatable(this);
+        public void Update(Engine.Time.FrameTime time) => Updates++;
+    }
+
+    [Fact]
+    public void Work_run_alone_holds_the_clocks_routines_updates_and_posted_work_until_its_last_slice()
+    {
+        var ticker = _host.Graph.WorldRoot.AddComponent(new Ticker());
+        var resumed = 0;
+        _host.Routines.Start(EveryFrame());
+        var posted = 0;
+        _host.RunFrames(2);
+        var slices = 0;
+
+        _host.RunAlone(() => ++slices == 3);
+        _host.Dispatcher.Post(() => posted++);
+        _host.RunFrames(2);
+        Assert.True(_host.IsRunningAlone);
+        Assert.Equal((2, 2, 2, 0), (_host.Clock.FrameCount, ticker.Updates, resumed, posted));
+        _host.RunFrames(3);
+
+        // Three frames went to the work's slices, then two ordinary frames ran.
+        Assert.Equal(3, slices);
+        Assert.False(_host.IsRunningAlone);
+        Assert.Equal((4, 4, 4, 1), (_host.Clock.FrameCount, ticker.Updates, resumed, posted));
+        Assert.Equal(4 * _host.FrameDelta, _host.Clock.Time, 4);
+
+        IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                yield return null;
+                resumed++;
+            }
+        }
+    }
+
+    [Fact]
+    public void Work_run_alone_that_fails_is_logged_and_the_frames_go_on()
+    {
+        var log = new ListLogSink();
+        DebugHelper.AddSink(log);
+        try
+        {
+            _host.RunAlone(() => throw new InvalidOperationException("the step broke"));
+            _host.RunFrames(2);
+
+            Assert.True(log.Contains("the step broke", LogLevel.Error));
+            Assert.False(_host.IsRunningAlone);
+            Assert.Equal(1, _host.Clock.FrameCount);
+        }
+        finally
+        {
+            DebugHelper.RemoveSink(log);
+        }
     }
 
     [Fact]

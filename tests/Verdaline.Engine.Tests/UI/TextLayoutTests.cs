@@ -42,12 +42,31 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Keeps_the_layout_until_the_visual_changes()
+    public void Keeps_the_layout_until_the_visual_or_the_scale_changes()
     {
         var visual = Text("un deux", 200f);
         var first = _layout.Layout(visual);
         Assert.Same(first, _layout.Layout(visual));
         visual.Text = "un deux trois quatre cinq";
         Assert.Equal(2, _layout.Layout(visual).Lines.Count);
+        Assert.Equal(25f, _layout.Layout(visual, 1.25f).FontSize);
+        Assert.Equal(20f, _layout.Layout(visual).FontSize);
+    }
+
+    // Scale 1.25 of size 20 tries 25, 23.75, 22.5, 21.25, then 20 (12.5, 11.875, 11.25, 10.625 px a character).
+    [Theory]
+    // A single grown line stays within 0.9 of the box's width, or the width it had.
+    [InlineData("un deux", 200f, 100f, true, 25f)]
+    [InlineData("un deux trois", 140f, 100f, true, 25f)]     // a second line, and the box has room for it
+    [InlineData("un deux trois", 160f, 30f, true, 21.25f)]   // one line of 138 px within 144: no second line in a 30 px box
+    [InlineData("compostage", 130f, 100f, false, 22.5f)]     // 112.5 px within 117
+    [InlineData("compostage", 120f, 100f, true, 21.25f)]     // 106.25 px within 108; 125 px would cut the word
+    [InlineData("compostage", 100f, 100f, false, 20f)]       // already past 0.9 of the box
+    public void A_larger_text_scale_grows_the_size_as_far_as_the_text_still_fits_its_box(string text, float width, float height, bool wrap, float size)
+    {
+        var visual = new TextVisual(text) { FontSize = 20, Size = new Vector2(width, height), Wrap = wrap };
+        var block = _layout.Layout(visual, 1.25f);
+        Assert.Equal(size, block.FontSize, 3);
+        Assert.Equal(size * 1.25f * block.Lines.Count, block.Size.Y, 3);
     }
 }

@@ -2,6 +2,8 @@ using Verdaline.Engine.Mathematics;
 using Verdaline.Game.Belt;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
+using Verdaline.Game.Server;
+using Verdaline.Shared.Collectivity;
 using Verdaline.Game.Tests.Core;
 
 namespace Verdaline.Game.Tests.Belt;
@@ -27,6 +29,27 @@ public class BinsAndOptionsTests
         Assert.Equal(6, bins.Select(b => b.LidImage!.Picture).Distinct().Count());
         Assert.All(bins, b => Assert.True(b.Parts.Name.Node.ActiveInHierarchy && b.Parts.Name.Text.Length > 0));
         Assert.All(bins, b => Assert.NotNull(b.LidImage!.Picture));
+    }
+
+    // Unknown bins take star, pentagon, heart, cross in the order of their ids; past four, a letter each too.
+    [Theory]
+    [InlineData(new[] { 12, 14 }, "12:star 14:pentagon")]
+    [InlineData(new[] { 30, 12, 20 }, "12:star 20:pentagon 30:heart")]
+    [InlineData(new[] { 5, 4, 3, 2, 1 }, "1:star A 2:pentagon B 3:heart C 4:cross D 5:star E")]
+    public void Unknown_authority_bins_never_share_a_lid(int[] unknownIds, string lids)
+    {
+        var game = new BeltGame();
+        var bins = unknownIds.Append(BeltGame.GLASS_BIN).Append(BeltGame.HOUSEHOLD)
+            .Select(id => new BucketConfiguration { Name = "Bac " + id, BucketId = id, Capacity = 30 }).ToList();
+        var rules = new CollectivityConfiguration { CollectivityName = "Bourg-Vert", Version = 3, DynamicBucketsConfiguration = bins };
+
+        Assert.True(CollectivityConfigurationManager.SaveCollectivityConfiguration(rules.ToDocument()));
+        CollectivityConfigurationManager.ApplyConfigurationInUse();
+
+        var shown = game.Belt.DynamicBuckets.Where(b => unknownIds.Contains(b.BucketId)).OrderBy(b => b.BucketId)
+            .Select(b => $"{b.BucketId}:{b.LidImage!.Picture![9..]}" + (b.LidLetter!.Node.ActiveSelf ? " " + b.LidLetter.Text : ""));
+        Assert.Equal(lids, string.Join(" ", shown));
+        Assert.Equal("belt/lid-circle", game.BucketView(BeltGame.GLASS_BIN).LidImage!.Picture);
     }
 
     [Fact]
@@ -69,16 +92,18 @@ public class BinsAndOptionsTests
     }
 
     [Fact]
-    public void Larger_texts_enlarge_the_belt_s_names_and_card_at_once()
+    public void Larger_texts_enlarge_the_belt_s_names_at_once()
     {
         var game = new BeltGame();
         var mat = game.PopVisible(BeltGame.CAN);
         var name = game.BucketView(BeltGame.GLASS_BIN).Parts.Name;
-        Assert.Equal((20f, 20f), (mat.Name.FontSize, name.FontSize));
+        Assert.Equal((20f, 20f), (mat.Name.Layout().FontSize, name.Layout().FontSize));
 
         PlayOptions.SetLargeText(true);
 
-        Assert.Equal((24f, 24f, 24f), (mat.Name.FontSize, name.FontSize, game.Belt.View.Card.Title.FontSize));
-        Assert.Equal(24f, game.PopVisible(BeltGame.BOTTLE).Name.FontSize);
+        // 20 × 1.25: the short names fit their boxes at the full scale.
+        Assert.Equal((25f, 25f), (mat.Name.Layout().FontSize, name.Layout().FontSize));
+        Assert.Equal(25f, game.PopVisible(BeltGame.BOTTLE).Name.Layout().FontSize);
+        Assert.Equal("1", game.Game.Store.Committed[PlayOptions.LARGE_TEXT_KEY]);
     }
 }

@@ -75,22 +75,43 @@ public class SortingWithoutDragTests
     }
 
     [Fact]
-    public void A_tap_picks_a_mat_and_a_tap_on_a_bin_drops_it_there()
+    public void A_tap_picks_a_mat_the_bin_under_the_pointer_stands_out_and_a_tap_on_it_drops_the_mat_there()
     {
         var game = new BeltGame();
         var mat = game.PopVisible(BeltGame.BOTTLE);
+        var (glass, recyclables) = (game.BucketView(BeltGame.GLASS_BIN), game.BucketView(BeltGame.RECYCLABLES));
+        var (glassAt, recyclablesAt) = (game.Host.ScreenPositionOf(glass.Parts.Images), game.Host.ScreenPositionOf(recyclables.Parts.Images));
+        var restY = recyclables.Parts.Images.LocalPosition.Y;
+        var household = game.BucketView(BeltGame.HOUSEHOLD);
+        game.Host.Input.KeyPressed += game.Belt.OnKey;
+        game.Host.PressKey(Key.Digit4);
+        Assert.True(household.IsHighlighted);
 
         Tap(game, game.Host.ScreenPositionOf(mat.Image));
         Assert.Same(mat, game.Belt.PickedMat);
+        // The pointer takes over from the keyboard: only the bin under it will stand out.
+        Assert.Equal((null, false), (game.Belt.ChosenBucket, household.IsHighlighted));
         Assert.True(game.Belt.View.TargetMarker.Node.ActiveInHierarchy);
-        Tap(game, game.Host.ScreenPositionOf(game.BucketView(BeltGame.RECYCLABLES).Parts.Images));
+        MoveTo(game, glassAt);
+        Assert.Equal((true, false), (glass.IsHighlighted, recyclables.IsHighlighted));
+        MoveTo(game, recyclablesAt);
+        Assert.Equal((false, true, true), (glass.IsHighlighted, recyclables.IsHighlighted, recyclables.Outline!.ActiveSelf));
+        Assert.Equal(restY - BeltBucketController.HIGHLIGHT_RAISE, recyclables.Parts.Images.LocalPosition.Y);
+        Tap(game, recyclablesAt);
 
         Assert.Equal((3f, 1), (game.Record.Score, game.Bucket(BeltGame.RECYCLABLES).CurrentVolume));
         Assert.Null(game.Belt.PickedMat);
+        Assert.False(recyclables.IsHighlighted);
 
         // A tap on a bin with nothing picked does nothing.
         Tap(game, game.Host.ScreenPositionOf(game.BucketView(BeltGame.GLASS_BIN).Parts.Images));
         Assert.Equal(1, game.Record.BeltData.NbMatsSorted);
+    }
+
+    private static void MoveTo(BeltGame game, System.Numerics.Vector2 at)
+    {
+        game.Host.Input.Enqueue(new PointerMoveEvent(at));
+        game.Host.RunFrame();
     }
 
     private static void Tap(BeltGame game, System.Numerics.Vector2 at)

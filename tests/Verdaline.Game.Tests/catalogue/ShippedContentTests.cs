@@ -19,4 +19,17 @@ public class ShippedContentTests
         var report = CatalogueCheck.Run(TestPaths.ContentDir);
         Assert.True(report.MissingArt.Count == 0, string.Join("\n", report.MissingArt));
     }
+
+    [Fact]
+    public void Every_vegetable_shows_a_harvest_picture_of_its_own()
+    {
+        var catalogue = CatalogueLoader.Load(TestPaths.ContentDir, new List<ContentProblem>());
+        var harvests = catalogue.VegetablesDB.Database
+            .SelectMany(v => (v.Productions ?? []).Where(p => p.ProductionTypeId == 0).Select(p => (v.Name, Picture: p.Picture(catalogue.ProductionTypesDB))))
+            .ToList();
+
+        Assert.Equal(18, harvests.Count);
+        foreach (var shared in harvests.GroupBy(h => h.Picture).Where(g => g.Count() > 1))
+            Assert.Fail($"{string.Join(", ", shared.Select(h => h.Name))} share the harvest picture {shared.Key}");
+    }
 }

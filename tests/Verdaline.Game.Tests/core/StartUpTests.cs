@@ -102,6 +102,37 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(0f, UserDataManager.UserData.Money);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_game_keeps_the_comfort_options_and_the_sound_switches_of_the_player_at_the_machine(bool atNextStart)
+    {
+        var (game, app) = Start();
+        game.Run(1f);
+        UserDataManager.UserData.Money = 321f;
+        PlayOptions.SetExplanations(false);
+        PlayOptions.SetColourBlindPalette(true);
+        PlayOptions.SetLargeText(true);
+        PlayOptions.SetBeltPace(BeltPaceEnum.Slower);
+        UserPreferencesManager.ToggleMusic(false);
+        UserPreferencesManager.ToggleSound(false);
+        var store = game.Store;
+        if (atNextStart)
+        {
+            // The tutorial is unfinished: the next start begins a new game.
+            app.OnQuit();
+            var (second, _) = Start(game.Store.Reopen());
+            second.Run(1f);
+            store = second.Store;
+        }
+        else UserDataManager.GameController!.ResetGameData();
+
+        Assert.Equal(0f, UserDataManager.UserData.Money);
+        Assert.Equal((false, true, true, BeltPaceEnum.Slower), (PlayOptions.ExplanationsOn, PlayOptions.ColourBlindPalette, PlayOptions.LargeText, PlayOptions.BeltPace));
+        Assert.Equal((false, false), (DBManager.Settings.IsMusicOn, DBManager.Settings.IsSoundOn));
+        Assert.Equal(["0", "1", "1", "0", "0", "0"], UserDataManager.MachineKeys.Select(key => store.Committed[key]));
+    }
+
     [Fact]
     public void A_stored_record_that_is_not_xml_is_kept_aside_and_the_game_goes_on_from_the_last_good_copy()
     {

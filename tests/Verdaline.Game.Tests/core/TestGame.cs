@@ -13,11 +13,12 @@ public sealed class TestGame
 {
     /// <param name="catalogue">The content the game runs on; a small default catalogue when null.</param>
     /// <param name="settings">The tuning; the default settings when null.</param>
+    /// <param name="stepBudget">Frame time for the game scene's build steps; null: all in one frame.</param>
     public TestGame(string? dataDir = null, MemoryPreferenceStore? store = null, Engine.Devices.ILoadingWork? hostLoading = null,
-        CatalogueDatabases? catalogue = null, Settings? settings = null)
+        CatalogueDatabases? catalogue = null, Settings? settings = null, TimeSpan? stepBudget = null)
     {
         Store = store ?? new MemoryPreferenceStore();
-        Host = new HeadlessHost(preferences: Store, loading: hostLoading) { FrameDelta = 0.1f };
+        Host = new HeadlessHost(preferences: Store, loading: hostLoading, stepBudget: stepBudget) { FrameDelta = 0.1f };
         Session = GameSceneBuilder.Start(Host, settings ?? new Settings(), catalogue ?? SmallCatalogue(), dataDir, seed: 7);
     }
 

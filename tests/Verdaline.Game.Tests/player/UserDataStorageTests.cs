@@ -144,18 +144,34 @@ public sealed class UserDataStorageTests : IDisposable
     }
 
     [Fact]
-    public void An_unfinished_tutorial_starts_a_new_game_and_empties_the_store()
+    public void An_unfinished_tutorial_starts_a_new_game_and_empties_the_store_but_for_the_machine_s_choices()
     {
         var record = UserDataManager.UserData;
         record.Reset();
         record.Score = 40f;
         UserDataManager.Save();
         _game.Store.SetInt("IsMusicOn", 0);
+        _game.Store.SetString("PlayerLogs", "<logs />");
 
         UserDataManager.Load();
 
         Assert.Equal(0f, record.Score);
-        Assert.False(_game.Store.HasKey("IsMusicOn"));
+        Assert.Equal(0, _game.Store.GetInt("IsMusicOn", 1));
+        Assert.False(_game.Store.HasKey("PlayerLogs"));
         Assert.False(_game.Store.HasKey(UserData.PREFERENCE_KEY));
+    }
+
+    [Theory]
+    [InlineData(false, "Info")]
+    [InlineData(true, "Warning")]
+    public void A_new_game_tells_its_wiping_as_a_warning_only_when_a_record_was_there(bool saved, string level)
+    {
+        if (saved) UserDataManager.Save();
+        using var log = new CapturedLog();
+
+        UserDataManager.Reset();
+
+        Assert.Contains($"{level}: Player prefs have been deleted", log.Lines);
+        Assert.Contains($"{level}: User data has been reset", log.Lines);
     }
 }

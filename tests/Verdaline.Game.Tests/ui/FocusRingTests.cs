@@ -2,6 +2,8 @@ using Verdaline.Engine.Input;
 using Verdaline.Engine.UI;
 using Verdaline.Game.Belt;
 using Verdaline.Game.Core;
+using Verdaline.Game.Tests.Server;
+using Verdaline.Shared.Geography;
 using Verdaline.Game.Ui;
 
 namespace Verdaline.Game.Tests.Ui;
@@ -33,6 +35,62 @@ public sealed class FocusRingTests
         Assert.False(game.Host.Find(OverlayPanels.MESSAGE_BOX_PANEL).ActiveSelf);
         Assert.False(game.Host.QuitRequested);
         Assert.False(ring.ActiveSelf);
+    }
+
+    [Fact]
+    public void Shift_Tab_goes_back_from_the_last_and_around_and_Shift_alone_keeps_the_ring()
+    {
+        using var game = new PlayedGame();
+        game.Host.PressKey(Key.Escape);
+        game.Run(1f);
+        var focus = game.Host.Find(VerdalineApp.CONTROLLERS_NAME).GetComponent<FocusRing>()!;
+        var ringed = new List<string>();
+        void Press(Key key, bool shift = false)
+        {
+            game.Host.PressKey(key, shift);
+            ringed.Add(focus.Focused?.Node.Name ?? "none");
+        }
+
+        Press(Key.Tab, shift: true);
+        Press(Key.Tab, shift: true);
+        Press(Key.Tab, shift: true);
+        Press(Key.Tab);
+        Press(Key.Shift);
+
+        Assert.Equal(["NoButton", "YesButton", "NoButton", "YesButton", "YesButton"], ringed);
+    }
+
+    [Fact]
+    public void The_home_town_code_field_is_in_the_tab_order_and_takes_the_typing_while_ringed()
+    {
+        var game = new AuthorityGame();
+        game.Record.IdPlayer = 5;
+        game.Start();
+        game.Server.On(AuthorityGame.CITIES, AuthorityGame.Towns(new City("Marseille", 2)));
+        game.OpenCustomize();
+        game.Customize.OnCountryClicked(game.Customize.CountryButtons.Single(b => b.Country!.Name == "France").Country!);
+        var host = game.Care.Host;
+        var focus = host.Find(VerdalineApp.CONTROLLERS_NAME).GetComponent<FocusRing>()!;
+        var field = game.Customize.PostalCodeField!;
+        Assert.Equal("75000", field.Text);
+
+        for (var i = 0; i < 10 && focus.Focused != field; i++) host.PressKey(Key.Tab);
+        Assert.True(field.IsFocused);
+        for (var i = 0; i < 5; i++) host.PressKey(Key.Backspace);
+        host.PressKey(Key.Digit1);
+        host.Type("13001");
+        Assert.Equal(("13001", field), (field.Text, focus.Focused));
+
+        host.PressKey(Key.Tab);
+        host.Type("7");
+        Assert.Equal(("13001", false), (field.Text, field.IsFocused));
+        Assert.Same(game.Customize.PostalCodeOKButton, focus.Focused);
+
+        host.PressKey(Key.Tab, shift: true);
+        host.PressKey(Key.Enter);
+        game.Run(0.2);
+
+        Assert.Equal("Marseille", game.Customize.TownButtons.Single().Text!.Text);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdaline.Engine.Diagnostics;
+using Verdaline.Engine.Scene;
 using Verdaline.Game.Tests.Core;
 using Verdaline.Game.Ui;
 
@@ -38,6 +39,57 @@ public sealed class MessagesTests
 
         Assert.Equal(alpha, notifications.Group!.Alpha, 2);
         Assert.Equal("Bienvenue !", notifications.Text!.Text);
+    }
+
+    [Fact]
+    public void At_ten_times_the_speed_a_line_stays_its_duration_in_real_seconds()
+    {
+        var screen = new ScreenFixture();
+        var notifications = screen.Game.Host.Find(OverlayPanels.NOTIFICATION_PANEL).GetComponent<NotificationController>()!;
+        screen.Game.Host.Graph.Clock.TimeScale = 10f;
+
+        notifications.DisplayError("Tu n'as pas assez d'argent !", false, 3f, false);
+        screen.Run(2.0);
+        Assert.Equal(1f, notifications.Group!.Alpha, 2);
+        screen.Run(1.5);
+        Assert.Equal(0f, notifications.Group!.Alpha, 2);
+    }
+
+    [Fact]
+    public void A_line_goes_under_the_water_gauge_while_it_is_in_sight_and_stays_up_over_the_belt_or_without_it()
+    {
+        var screen = new ScreenFixture();
+        var strip = screen.Game.Host.Find(OverlayPanels.NOTIFICATION_PANEL);
+        var notifications = strip.GetComponent<NotificationController>()!;
+        var water = screen.Displays.WaterGaugeParent!;
+        var card = water.Find("WaterCard")!;
+        var first = strip.LocalPosition;
+
+        water.SetActive(true);
+        notifications.Display("Ajoute des matières sèches au compost.", false, 3f);
+        var gaugeBottom = card.LocalToWorld(new Vector2(0f, 64f)).Y;
+        Assert.True(strip.LocalToWorld(Vector2.Zero).Y >= gaugeBottom, $"strip top {strip.LocalToWorld(Vector2.Zero).Y}, gauge bottom {gaugeBottom}");
+
+        screen.Navigation.Panels.Node(PanelIds.BELT)!.SetActive(true);
+        notifications.DisplayError("Tu aurais dû le placer dans le bac : Verre !", false, 3f, false);
+        Assert.Equal(first, strip.LocalPosition);
+
+        screen.Navigation.Panels.Node(PanelIds.BELT)!.SetActive(false);
+        water.SetActive(false);
+        notifications.DisplayError("Tu n'as pas assez d'argent !", false, 3f, false);
+        Assert.Equal(first, strip.LocalPosition);
+    }
+
+    [Fact]
+    public void A_line_is_drawn_over_the_settings_and_share_panels()
+    {
+        var screen = new ScreenFixture();
+        var ui = screen.Game.Host.Graph.UiRoot;
+        var strip = screen.Game.Host.Find(OverlayPanels.NOTIFICATION_PANEL);
+        int Place(Node node) { while (node.Parent != ui) node = node.Parent!; return node.SiblingIndex; }
+
+        foreach (var panel in new[] { PanelIds.SHARE, PanelIds.SETTINGS, PanelIds.HELP, PanelIds.MESSAGE_BOX })
+            Assert.True(Place(strip) > Place(screen.Navigation.Panels.Node(panel)!), panel);
     }
 
     [Fact]

@@ -78,6 +78,33 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void A_trophy_shown_on_the_bare_garden_gives_its_touch_back_with_its_ok()
+    {
+        var screen = new ScreenFixture();
+        screen.Run(3.0);
+        var navigation = screen.Navigation;
+        // A panel shown over the belt, where the garden cannot be touched, then the belt put away.
+        navigation.DisplayBelt();
+        screen.Run(1.0);
+        navigation.OnDisplayPanel(navigation.Panels.Node(PanelIds.MESSAGE_BOX));
+        screen.Run(0.7);
+        navigation.OnHideCurrentPanel();
+        screen.Run(0.7);
+        navigation.HideBelt();
+        screen.Run(1.0);
+        Assert.True(navigation.Terrain!.IsTouchEnabled);
+
+        navigation.StartRoutine(navigation.DisplayNewAchivementPannel());
+        screen.Run(1.5);
+        Assert.False(navigation.Terrain.IsTouchEnabled);
+        navigation.OnHideCurrentPanel();
+        screen.Run(1.0);
+
+        Assert.Null(navigation.CurrentPanel);
+        Assert.True(navigation.Terrain.IsTouchEnabled);
+    }
+
+    [Fact]
     public void Without_a_tutorial_panel_the_garden_coming_back_still_lets_the_hints_and_interruptions_through()
     {
         var screen = new ScreenFixture();

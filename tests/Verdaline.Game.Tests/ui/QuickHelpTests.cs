@@ -82,6 +82,26 @@ public sealed class QuickHelpTests
     }
 
     [Fact]
+    public void After_a_message_is_read_the_next_due_one_waits_its_rest_even_when_the_belt_closes()
+    {
+        using var game = Game();
+        var quickHelp = QuickHelp(game);
+        var tutorial = game.App.GameController!.Tutorial!;
+        UserDataManager.UserData.TerrainData.WorkshopInstance!.WorkshopLevelId = DBManager.WorkshopLevelsDB.GetByLevelNb(2)!.Id;
+        UserDataManager.PlayerCollectedCompostAtLeastOnce = true;
+        game.Run(DBManager.Settings.QuickHelpMessagesCheckFrequency + 1f);
+        Assert.Equal(4, quickHelp.Shown?.Id);
+
+        game.Host.Click(tutorial.View!.OKButton.Node);
+        game.Run(QuickHelpMessageController.REST_AFTER_MESSAGE - 5f);
+        Assert.False(quickHelp.CheckForQuickHelpMessage(true));
+        Assert.Null(quickHelp.Shown);
+
+        game.Run(5f + DBManager.Settings.QuickHelpMessagesCheckFrequency + 1f);
+        Assert.Equal(10, quickHelp.Shown?.Id);
+    }
+
+    [Fact]
     public void No_message_shows_during_the_tutorial_even_when_forced()
     {
         using var game = new PlayedGame(newGame: true);

@@ -1,12 +1,24 @@
 using System.Globalization;
+using System.Numerics;
+using Verdaline.Engine.Scene;
+using Verdaline.Engine.UI;
+using Verdaline.Game.Actions;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
+using Verdaline.Game.Server.View;
+using Verdaline.Game.Simulation;
+using Verdaline.Game.Simulation.Panels;
 using Verdaline.Game.Tests.Core;
 using Verdaline.Game.Ui;
+using Verdaline.Game.World;
+using Verdaline.Game.World.View;
 
 namespace Verdaline.Game.Tests.Ui;
 
-/// <summary>The steps that move on by themselves, a step the database lacks, the earnings line, and the authority's messages in the bubble.</summary>
+/// <summary>
+/// The steps that move on by themselves, a step the database lacks, the earnings line, the authority's messages in
+/// the bubble, the climate choice, the vegetable hint and where the arrow points.
+/// </summary>
 [Collection(GameStatics.NAME)]
 public sealed class TutorialControllerTests
 {
@@ -139,5 +151,156 @@ public sealed class TutorialControllerTests
         game.Run(2f);
         Assert.Equal(1, tutorial.Index);
         Assert.Equal(DBManager.TutorialDB.Get(1)!.Text, tutorial.View.BubbleText.Text);
+    }
+
+    [Theory]
+    [InlineData("TropicalButton", ClimatEnum.tropical, "ground/ground-6")]
+    [InlineData("ContinentalButton", ClimatEnum.continental, "ground/ground-5")]
+    [InlineData("TempereButton", ClimatEnum.tempere, "ground/ground-0")]
+    public void The_first_step_waits_on_a_climate_card_which_sets_the_climate_and_relays_the_ground(string button, ClimatEnum climat, string ground)
+    {
+        using var game = new PlayedGame(newGame: true);
+        var tutorial = Tutorial(game);
+        game.Run(TutorialController.CLIMATE_DELAY + 1f);
+        Assert.True(game.Host.Find(ClimatPanelBuilder.NODE_NAME).ActiveInHierarchy);
+        // The bubble has no OK: only a card ends the step.
+        Assert.False(tutorial.View!.OKButton.Node.ActiveInHierarchy);
+
+        game.Host.Click(ClimatPanelBuilder.NODE_NAME + "/" + button.Replace("Button", "Card", StringComparison.Ordinal) + "/" + button);
+        game.Run(1.5f);
+        var record = UserDataManager.UserData;
+        Assert.Equal(climat, record.Climat);
+        Assert.Contains(climat, record.ClimatList!);
+        var terrain = game.App.GameController!.Terrain!.GroundContainer;
+        // A garden tile and a meadow tile far left of the garden both take the climate's ground.
+        foreach (var (x, y) in new[] { (0, 0), (-6, 3) })
+            Assert.Equal(ground, (terrain.Find(TerrainTiles.GroundName(x, y))!.Visual as SpriteVisual)!.Picture);
+        Assert.False(game.Host.Find(ClimatPanelBuilder.NODE_NAME).ActiveSelf);
+        Assert.Equal(-1, tutorial.Index);
+        Assert.Equal(DBManager.TutorialDB.Get(-1)!.Text, tutorial.View.BubbleText.Text);
+        Assert.True(tutorial.View.OKButton.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Before_the_first_dialog_the_garden_is_neither_dimmed_nor_covered_by_an_empty_bubble()
+    {
+        using var game = new PlayedGame(newGame: true, startSeconds: 0.1f);
+        for (var i = 0; i < 100 && game.App.GameController?.Tutorial is not { Index: TutorialController.FIRST_STEP }; i++) game.Run(0.1f);
+        var view = Tutorial(game).View!;
+        var waited = 0f;
+        for (; waited < 2f * TutorialController.CLIMATE_DELAY && !view.Bubble.ActiveInHierarchy; waited += 0.1f)
+        {
+            Assert.False(view.Background.Node.ActiveInHierarchy);
+            game.Run(0.1f);
+        }
+        Assert.InRange(waited, TutorialController.CLIMATE_DELAY - 0.2f, TutorialController.CLIMATE_DELAY + 0.5f);
+        Assert.Equal(DBManager.TutorialDB.Get(-2)!.Text, view.BubbleText.Text);
+        game.Run(1f);
+        Assert.Equal(TutorialView.DIM_OPACITY, view.Background.Node.Alpha, 3);
+    }
+
+    [Fact]
+    public void The_vegetable_hint_waits_on_the_first_production_button_shows_once_and_gives_the_garden_back()
+    {
+        using var game = new PlayedGame();
+        var tutorial = Tutorial(game);
+        var record = UserDataManager.UserData;
+        // The hint comes once the first quick help about vegetables is read and before the one about harvests.
+        record.QuickHelpMessagesIdSeen = DBManager.QuickHelpMessagesDB.Database.Select(m => m.Id).Where(id => id != 1).ToList();
+        // A lettuce in the middle of the screen, clear of the main buttons.
+        record.TerrainData.VegetableInstances.Add(new VegetableInstance(2, new TileCoordinates(20, 20)));
+        game.App.GameController!.RefreshTerrain(false, true);
+        var panel = game.App.GameController.Navigation!.Panels.Node(PanelIds.VEGETABLE)!.GetComponent<VegetableController>()!;
+
+        OpenTheLettuce(game);
+        Assert.Equal(30, tutorial.Index);
+        Assert.Equal(DBManager.TutorialDB.Get(30)!.Text, tutorial.View!.BubbleText.Text);
+        Assert.False(panel.View.CloseButton!.Node.ActiveInHierarchy);
+        var production = panel.View.ProductionButtons[0]!.Node;
+        AssertArrowPointsAt(tutorial, production);
+
+        // Through the dimmed background, the production button ends the step as OK would.
+        game.Host.Click(production);
+        game.Run(1f);
+        Assert.True(tutorial.HasViewVegetableArrow);
+        Assert.False(tutorial.View.Panel.ActiveSelf);
+        Assert.False(TimeManager.IsPaused);
+        Assert.True(panel.View.CloseButton.Node.ActiveInHierarchy);
+        // The panel's clear background still shows the garden, and the hint about the arrow is gone with it.
+        Assert.Equal(0f, panel.View.BackgroundButton!.Node.Color.A);
+        var strip = game.Host.Find(OverlayPanels.NOTIFICATION_PANEL);
+        var hintShown = strip.GetComponent<FadeGroup>()!.Alpha > 0f && strip.Find("Text")!.GetComponent<Label>()!.Text == TutorialController.DEFAULT_HINT;
+        Assert.False(hintShown);
+        Assert.False(game.Host.Find("BeltButton").ActiveSelf);
+
+        game.Host.Click(panel.View.CloseButton.Node);
+        game.Run(1f);
+        Assert.True(game.Host.Find("BeltButton").ActiveSelf);
+        OpenTheLettuce(game);
+        Assert.False(tutorial.View.Panel.ActiveSelf);
+        Assert.False(TimeManager.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(6, "CompostersList", "ShopItem Composter 0")]
+    [InlineData(23, "VegetablesList", "ShopItem Vegetable 2")]
+    public void In_a_guided_purchase_the_arrow_points_at_the_buy_button_of_the_asked_offer(int step, string list, string item)
+    {
+        using var game = new PlayedGame(newGame: true);
+        var tutorial = Tutorial(game);
+        game.Run(TutorialController.CLIMATE_DELAY + 1f);
+        tutorial.ManualStartStep(step, false);
+        game.Run(1f);
+        AssertArrowPointsAt(tutorial, game.Host.Find("ShopButton"));
+        game.Host.Click(tutorial.View!.OKButton.Node);
+        game.Run(1f);
+        game.Host.Click("ShopButton");
+        game.Run(1.5f);
+        Assert.Equal(step + 1, tutorial.Index);
+        var buy = game.Host.Graph.UiRoot.FindPath("ShopPanel/Card/" + list + "/Content/" + item + "/BuyButton")!;
+        Assert.Same(buy, tutorial.ArrowTargetControl());
+        AssertArrowPointsAt(tutorial, buy);
+    }
+
+    [Fact]
+    public void The_belt_arrow_comes_from_the_left_and_leaves_the_belt_button_and_its_badge_uncovered()
+    {
+        using var game = new PlayedGame(newGame: true);
+        var tutorial = Tutorial(game);
+        game.Run(TutorialController.CLIMATE_DELAY + 1f);
+        tutorial.ManualStartStep(1, false);
+        game.Run(1f);
+        var belt = game.Host.Find("BeltButton");
+        AssertArrowPointsAt(tutorial, belt);
+        var arrow = tutorial.View!.Arrow;
+        foreach (var part in belt.Children.Prepend(belt).Where(n => n.ActiveInHierarchy && n.GetComponent<Image>() is not null))
+            Assert.True(arrow.WorldPosition.X + TutorialView.ARROW_SIZE <= part.WorldPosition.X, part.Name + " is under the arrow");
+    }
+
+    private static void OpenTheLettuce(PlayedGame game)
+    {
+        var tile = game.App.GameController!.Terrain!.VegetablesContainer.Children.Single();
+        game.Host.Click(tile);
+        game.Run(0.5f);
+        var actions = game.Host.Find(ContextualActionsController.NODE_NAME).GetComponent<ContextualActionsController>()!;
+        game.Host.Click(actions.Buttons.First(b => b.Action == ContextualActionEnum.MonitorVegetable).Node);
+        game.Run(1.5f);
+    }
+
+    /// <summary>
+    /// The arrow's tip (the middle of its right edge, of its left edge when the step mirrors it) sits just beside
+    /// the control, within its height.
+    /// </summary>
+    private static void AssertArrowPointsAt(TutorialController tutorial, Node control)
+    {
+        var arrow = tutorial.View!.Arrow;
+        var flipped = DBManager.TutorialDB.Get(tutorial.Index)!.IsArrowFlipped;
+        var size = control.GetComponent<Image>()!.Size;
+        var tip = arrow.WorldPosition + new Vector2(flipped ? -TutorialView.ARROW_SIZE : TutorialView.ARROW_SIZE, TutorialView.ARROW_SIZE / 2f);
+        var left = control.WorldPosition;
+        Assert.InRange(tip.Y, left.Y, left.Y + size.Y);
+        const float near = 2f * TutorialView.ARROW_SIZE / 3f;
+        if (flipped) Assert.InRange(tip.X, left.X + size.X, left.X + size.X + near);
+        else Assert.InRange(tip.X, left.X - near, left.X);
     }
 }

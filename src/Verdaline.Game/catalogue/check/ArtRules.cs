@@ -83,6 +83,9 @@ public static partial class ArtRules
             yield return (typeof(ProductionTypesDB), L(n.Id), "SpriteEmpty", n.SpriteEmpty);
         }
         foreach (var v in c.VegetablesDB.Database) foreach (var p in v.IsoObject?.SpritesIso ?? new()) yield return (typeof(VegetablesDB), L(v.Id), "IsoObject.SpritesIso", p);
+        foreach (var v in c.VegetablesDB.Database)
+            foreach (var (p, i) in (v.Productions ?? new()).Select((p, i) => (p, i)))
+                if (!string.IsNullOrEmpty(p.Sprite)) yield return (typeof(VegetablesDB), L(v.Id), $"Productions[{i}].Sprite", p.Sprite);
         foreach (var k in c.CompostersDB.Database) foreach (var p in k.IsoObject?.SpritesIso ?? new()) yield return (typeof(CompostersDB), L(k.Id), "IsoObject.SpritesIso", p);
         foreach (var d in c.DecorationsDB.Database) foreach (var p in d.IsoObject?.SpritesIso ?? new()) yield return (typeof(DecorationsDB), L(d.Id), "IsoObject.SpritesIso", p);
         foreach (var g in c.GroundsDB.Database) foreach (var p in g.IsoObject?.SpritesIso ?? new()) yield return (typeof(GroundsDB), L(g.Id), "IsoObject.SpritesIso", p);

@@ -16,7 +16,15 @@ internal static partial class TextRules
             if (text is not null && LoneSeau().IsMatch(text) && !(database == typeof(ToolsDB) && record == bioBucketTool))
                 report.Add(database, record, field, $"\"{text}\" calls a belt target a \"seau\": only the bio bucket is one (\"bio-seau\"), the others are each a \"bac\"");
         }
+        // The shop card shows "Contenance :" right under the description: another figure reads as a contradiction.
+        foreach (var composter in c.CompostersDB.Database)
+            foreach (Match litres in Litres().Matches(composter.Description ?? ""))
+                if (litres.Groups[1].Value != composter.MaxVolume.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                    report.Add<CompostersDB>(L(composter.Id), "Description", $"\"{litres.Value}\" differs from the card's Contenance, {composter.MaxVolume}");
     }
+
+    [GeneratedRegex(@"(\d+)\s*litres?\b", RegexOptions.IgnoreCase)]
+    private static partial Regex Litres();
 
     [GeneratedRegex(@"(?<!bio-)\bseaux?\b", RegexOptions.IgnoreCase)]
     private static partial Regex LoneSeau();

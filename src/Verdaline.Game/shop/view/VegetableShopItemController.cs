@@ -38,7 +38,7 @@ public sealed class VegetableShopItemController : ShopItemView
         DieDateIcon?.SetActive(dates is not null);
         FillCommon(vegetable.Name, null, sprites.Count > 0 ? sprites[0] : null, ShopOffers.CountAndCap(vegetable), vegetable.CostInMoney, ShopOffers.For(vegetable));
         FillIcons(NeedsSubPanel, (vegetable.Needs ?? []).OrderByDescending(n => n.NeedTypeId).Select(n => DBManager.NeedTypesDB?.Get(n.NeedTypeId)?.SpriteFilled));
-        FillIcons(ProductionsSubPanel, (vegetable.Productions ?? []).Select(p => DBManager.ProductionTypesDB?.Get(p.ProductionTypeId)?.SpriteFilled));
+        FillIcons(ProductionsSubPanel, (vegetable.Productions ?? []).Select(p => p.Picture(DBManager.ProductionTypesDB)));
     }
 
     public override void EnableBuyButton(bool enable)

@@ -117,7 +117,7 @@ public sealed partial class VegetableController : GardenPanelController, IClosea
             if (View.ProductionButtons[i] is { } button)
             {
                 button.Node.SetActive(true);
-                button.FillData(tool, this);
+                button.FillData(tool, this, production);
             }
         }
         IsFilled = true;

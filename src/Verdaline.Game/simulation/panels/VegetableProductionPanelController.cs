@@ -18,7 +18,7 @@ public sealed class VegetableProductionPanelController : Component
     public void FillData(Production prod, ProdNeedData prodData)
     {
         ProdData = prodData;
-        if (Icon is not null) Icon.Picture = DBManager.ProductionTypesDB.Get(prod.ProductionTypeId)?.SpriteFilled;
+        if (Icon is not null) Icon.Picture = prod.Picture(DBManager.ProductionTypesDB);
         UpdateData();
     }
 
@@ -42,13 +42,15 @@ public sealed class VegetableProductionActionButtonController : Component
         if (Node.GetComponent<Button>() is { } button) button.Clicked += PerformAction;
     }
 
-    public void FillData(Tool tool, VegetableController vegetableController)
+    /// <param name="production">The production the tool harvests, whose picture the button shows; null: the tool type's.</param>
+    public void FillData(Tool tool, VegetableController vegetableController, Production? production = null)
     {
         Tool = tool;
         Owner = vegetableController;
         if (ToolImage is not null) ToolImage.Picture = tool.MonitorPanelSprite;
         if (Text is not null) Text.Text = tool.ActionName ?? "";
-        if (GardenMatImage is not null) GardenMatImage.Picture = DBManager.ProductionTypesDB.GetByToolTypeId(tool.ToolTypeId)?.SpriteFilled;
+        if (GardenMatImage is not null)
+            GardenMatImage.Picture = production?.Picture(DBManager.ProductionTypesDB) ?? DBManager.ProductionTypesDB.GetByToolTypeId(tool.ToolTypeId)?.SpriteFilled;
     }
 
     public void PerformAction()

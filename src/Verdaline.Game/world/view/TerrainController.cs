@@ -88,9 +88,19 @@ public sealed partial class TerrainController : Component, Actions.IVegetableTil
 
     public void SetupTerrain(TerrainData terrainData)
     {
+        foreach (var _ in SetupSteps(terrainData)) { }
+    }
+
+    /// <summary><see cref="SetupTerrain"/> in two named steps, for a start-up that spreads them over frames.</summary>
+    public IEnumerable<string> SetupSteps(TerrainData terrainData)
+    {
         _terrainData = terrainData;
         DestroyChildren(DeadVegetablesContainer);
-        RefreshTerrain(true, true);
+        LayGround();
+        LayScenery();
+        yield return "ground";
+        RefreshObjects(terrainData, readdVegets: true);
+        yield return "garden objects";
     }
 
     public void UpdateTerrainData() => _terrainData = UserDataManager.UserData.TerrainData;
@@ -104,6 +114,11 @@ public sealed partial class TerrainController : Component, Actions.IVegetableTil
             LayGround();
             LayScenery();
         }
+        RefreshObjects(data, readdVegets);
+    }
+
+    private void RefreshObjects(TerrainData data, bool readdVegets)
+    {
         if (Selection.Selected is { } selected && selected.Parent != VegetablesContainer) Selection.Unselect();
         DestroyChildren(ObjectsContainer);
         AddHouseTile(data.HouseInstance);

@@ -31,6 +31,7 @@ public sealed class CareGame
     public const string BENCH_NAME = "Banc";
     public const string COMPOSTER_NAME = "Bac en bois";
     public const string BANANA_NAME = "Bananier";
+    public const string BANANA_HARVEST = "ui/harvest-banana";
 
     /// <param name="http">The network the game reaches; none by default.</param>
     public CareGame(Settings? settings = null, IHttpClient? http = null)
@@ -184,7 +185,7 @@ public sealed class CareGame
                     Needs = [new Need { NeedTypeId = 0, MaxCapacity = 50f, SlopePerMonth = Months.Ones() }, new Need { NeedTypeId = 1, MaxCapacity = 25f, SlopePerMonth = Months.Ones() }],
                     Productions =
                     [
-                        new Production { ProductionTypeId = HARVEST, MaxCapacity = 10f, SlopePerMonth = Months.Ones() },
+                        new Production { ProductionTypeId = HARVEST, MaxCapacity = 10f, SlopePerMonth = Months.Ones(), Sprite = BANANA_HARVEST },
                         new Production { ProductionTypeId = LEAVES, MaxCapacity = 6f, SlopePerMonth = Months.Ones() },
                     ],
                 },

@@ -95,6 +95,37 @@ public sealed class VegetablePanelTests
     }
 
     [Fact]
+    public void A_production_shows_the_vegetable_s_own_harvest_picture_else_its_type_s()
+    {
+        var game = Open();
+        var view = game.VegetablePanel.View;
+
+        Assert.Equal([CareGame.BANANA_HARVEST, "ui/production-leaves-filled"], view.ProductionPanels.Take(2).Select(p => p!.Icon!.Picture));
+        Assert.Equal([CareGame.BANANA_HARVEST, "ui/production-leaves-filled"], view.ProductionButtons.Take(2).Select(b => b!.GardenMatImage!.Picture));
+    }
+
+    [Fact]
+    public void The_panels_background_stays_unseen_once_hidden_hovered_or_held()
+    {
+        var game = Open();
+        var backgrounds = new[] { game.VegetablePanel.View.BackgroundButton!, game.ComposterPanel.View.BackgroundButton! };
+        game.VegetablePanel.ExitPage();
+        game.Run(1f);
+
+        foreach (var background in backgrounds)
+        {
+            background.Node.SetActive(false);
+            background.Node.SetActive(true);
+            Assert.Equal(0f, background.Node.Color.A);
+            background.Interactable = false;
+            Assert.Equal(0f, background.Node.Color.A);
+            background.Interactable = true;
+            background.OnPointerEnter(null!);
+            Assert.Equal(0f, background.Node.Color.A);
+        }
+    }
+
+    [Fact]
     public void Harvesting_needs_the_very_tool_and_something_to_harvest()
     {
         var game = Open();
