@@ -42,8 +42,8 @@ internal readonly record struct TextKey(string Text, FontFace Face, float FontSi
 /// Splits text visuals into lines with the device's measurer: explicit line breaks, then word wrap at
 /// the box's width (a word longer than a line is cut). Results are kept until the visual changes.
 /// A text scale above 1 (the player's larger texts) grows the size as far as the text still fits its box
-/// as well as it did at its own size: in nine tenths of the box's width, no more lines than the box holds, no
-/// word cut.
+/// as well as it did at its own size: in nine tenths of the box's width, no more lines than the box holds (a
+/// single line may stand past a short box), no word cut.
 /// </summary>
 public sealed class TextLayout
 {
@@ -86,7 +86,8 @@ public sealed class TextLayout
     private static bool FitsAsWell(TextBlock grown, TextBlock own, TextVisual v)
     {
         if (grown.CutWords > own.CutWords) return false;
-        if (v.Size.Y > 0f && grown.Lines.Count > own.Lines.Count && grown.Size.Y > v.Size.Y + 0.01f) return false;
+        // One line may stand a little past a short box, centred on it; more lines must fit its height.
+        if (v.Size.Y > 0f && grown.Lines.Count > 1 && grown.Size.Y > v.Size.Y + 0.01f) return false;
         return v.Wrap || v.Size.X <= 0f || grown.Size.X <= MathF.Max(v.Size.X * GROWN_LINE_FILL, own.Size.X) + 0.01f;
     }
 
