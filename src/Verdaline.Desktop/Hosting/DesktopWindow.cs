@@ -45,7 +45,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     private FontLibrary? _fonts;
     private PictureLibrary? _pictures;
     private SceneRenderer? _renderer;
-    private IDesktopSoundPlayer? _sound;
+    private LateSoundPlayer? _sound;
     private IPreferenceStore? _preferences;
     private DesktopWindowControls? _windowControls;
     private StandardHttpClient? _http;
@@ -109,7 +109,8 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
 
         var measurer = new FontTextMeasurer(_fonts);
         _renderer = new SceneRenderer(GraphicsDevice, _pictures, _fonts, TextLayout.For(measurer));
-        _sound = SoundPlayerFactory.Create();
+        // Opened once the first frame is drawn.
+        _sound = new LateSoundPlayer(SoundPlayerFactory.Create);
         var dispatcher = new FrameDispatcher();
         _http = new StandardHttpClient(dispatcher);
         _warmedScale = UiScaleFor(screen);
@@ -142,6 +143,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         // runs alone one is enough: the loading screen shows at once, and the work takes one slice per drawn frame.
         if (_steppedSinceDraw && (!_firstFrameLogged || _host.IsRunningAlone)) return;
         _steppedSinceDraw = true;
+        if (_firstFrameLogged && !_sound!.IsOpen) _sound.Open();
         _host.Step(delta);
         _sound!.Update(delta);
         var seconds = _sinceStart.Elapsed.TotalSeconds;

@@ -37,7 +37,9 @@ public static class GameScreen
         Shop.View.UpgradePanelsBuilder.BuildInfo(ui, controllers, navigation);
         yield return "garden and shop panels";
         displays.Notifications = OverlayPanels.Notification(ui);
-        displays.Notifications.KeepClear = displays.WaterGaugeParent;
+        // The belt, when shown, covers the gauge: the strip then stays over the belt's header, off the mats.
+        displays.Notifications.WaterGaugeInSight = () =>
+            (displays.WaterGaugeParent?.ActiveInHierarchy ?? false) && !(navigation.Panels.Node(PanelIds.BELT)?.ActiveSelf ?? false);
         shop.Notifications = improve.Notifications = displays.Notifications;
         terrain.MainPanel = navigation.Panels.Node(PanelIds.MAIN);
         terrain.ShowError = text => displays.Notifications?.DisplayError(text, true, Shop.ShopController.ERROR_DURATION, false);

@@ -12,7 +12,7 @@ namespace Verdaline.Game.Ui;
 public sealed class NotificationController : Component
 {
     public const float ERROR_OFFSET = 56f;
-    /// <summary>How far the strip moves down to leave <see cref="KeepClear"/> in sight.</summary>
+    /// <summary>How far the strip moves down to leave the water gauge in sight.</summary>
     public const float CLEAR_OFFSET = 70f;
     public const float ERROR_FADE = 0.2f;
     public const float STAY_FADE = 0.1f;
@@ -24,8 +24,8 @@ public sealed class NotificationController : Component
     public Label? Text { get; set; }
     public Label? ErrorText { get; set; }
     public FadeGroup? Group { get; set; }
-    /// <summary>A display the strip must not hide while it is shown (the water gauge, right under the top bar).</summary>
-    public Node? KeepClear { get; set; }
+    /// <summary>True while the water gauge, right under the top bar, is in sight and the strip must not hide it.</summary>
+    public Func<bool>? WaterGaugeInSight { get; set; }
 
     public override void OnEnable()
     {
@@ -74,7 +74,7 @@ public sealed class NotificationController : Component
         _fade.SetRealTime();
     }
 
-    private Vector2 FirstPlace => KeepClear is { ActiveInHierarchy: true } ? _firstPosition + new Vector2(0f, CLEAR_OFFSET) : _firstPosition;
+    private Vector2 FirstPlace => WaterGaugeInSight?.Invoke() ?? false ? _firstPosition + new Vector2(0f, CLEAR_OFFSET) : _firstPosition;
 
     private void ClearAndHide()
     {

@@ -56,7 +56,7 @@ public sealed class MessagesTests
     }
 
     [Fact]
-    public void A_line_goes_under_the_water_gauge_while_it_shows_and_comes_back_up_without_it()
+    public void A_line_goes_under_the_water_gauge_while_it_is_in_sight_and_stays_up_over_the_belt_or_without_it()
     {
         var screen = new ScreenFixture();
         var strip = screen.Game.Host.Find(OverlayPanels.NOTIFICATION_PANEL);
@@ -70,6 +70,11 @@ public sealed class MessagesTests
         var gaugeBottom = card.LocalToWorld(new Vector2(0f, 64f)).Y;
         Assert.True(strip.LocalToWorld(Vector2.Zero).Y >= gaugeBottom, $"strip top {strip.LocalToWorld(Vector2.Zero).Y}, gauge bottom {gaugeBottom}");
 
+        screen.Navigation.Panels.Node(PanelIds.BELT)!.SetActive(true);
+        notifications.DisplayError("Tu aurais dû le placer dans le bac : Verre !", false, 3f, false);
+        Assert.Equal(first, strip.LocalPosition);
+
+        screen.Navigation.Panels.Node(PanelIds.BELT)!.SetActive(false);
         water.SetActive(false);
         notifications.DisplayError("Tu n'as pas assez d'argent !", false, 3f, false);
         Assert.Equal(first, strip.LocalPosition);

@@ -281,14 +281,20 @@ public sealed class TutorialControllerTests
         game.Run(1.5f);
     }
 
-    /// <summary>The arrow's tip (the middle of its right edge) sits just left of the control, within its height.</summary>
+    /// <summary>
+    /// The arrow's tip (the middle of its right edge, of its left edge when the step mirrors it) sits just beside
+    /// the control, within its height.
+    /// </summary>
     private static void AssertArrowPointsAt(TutorialController tutorial, Node control)
     {
         var arrow = tutorial.View!.Arrow;
+        var flipped = DBManager.TutorialDB.Get(tutorial.Index)!.IsArrowFlipped;
         var size = control.GetComponent<Image>()!.Size;
-        var tip = arrow.WorldPosition + new Vector2(TutorialView.ARROW_SIZE, TutorialView.ARROW_SIZE / 2f);
+        var tip = arrow.WorldPosition + new Vector2(flipped ? -TutorialView.ARROW_SIZE : TutorialView.ARROW_SIZE, TutorialView.ARROW_SIZE / 2f);
         var left = control.WorldPosition;
         Assert.InRange(tip.Y, left.Y, left.Y + size.Y);
-        Assert.InRange(tip.X, left.X - 2f * TutorialView.ARROW_SIZE / 3f, left.X);
+        const float near = 2f * TutorialView.ARROW_SIZE / 3f;
+        if (flipped) Assert.InRange(tip.X, left.X + size.X, left.X + size.X + near);
+        else Assert.InRange(tip.X, left.X - near, left.X);
     }
 }

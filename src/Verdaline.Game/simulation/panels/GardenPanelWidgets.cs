@@ -23,7 +23,9 @@ public static class GardenPanelWidgets
         uiRoot.AddChild(panel);
         panel.AddComponent(new FadeGroup());
         var background = UiFactory.Button(panel, "BackgroundButton", "", Vector2.Zero, new Vector2(1280f, 720f), null, null);
-        background.Node.Color = Color.White with { A = 0f };
+        // Unseen in every state: a pointer over it, the panel hidden or the tutorial holding it must not paint the screen white.
+        background.NormalColor = background.HoverColor = background.PressedColor = background.DisabledColor = Color.White with { A = 0f };
+        background.Refresh();
         var card = ScreenWidgets.Card(panel, "Card", cardPosition, cardSize).Node;
         card.HitBox = new RectF(0f, 0f, cardSize.X, cardSize.Y);
         var ribbon = UiFactory.Panel(card, "TitlePanel", new Vector2(cardSize.X / 2f - 220f, -34f), new Vector2(440f, 64f), Color.White, "ui/panel-title");

@@ -105,6 +105,27 @@ public sealed class VegetablePanelTests
     }
 
     [Fact]
+    public void The_panels_background_stays_unseen_once_hidden_hovered_or_held()
+    {
+        var game = Open();
+        var backgrounds = new[] { game.VegetablePanel.View.BackgroundButton!, game.ComposterPanel.View.BackgroundButton! };
+        game.VegetablePanel.ExitPage();
+        game.Run(1f);
+
+        foreach (var background in backgrounds)
+        {
+            background.Node.SetActive(false);
+            background.Node.SetActive(true);
+            Assert.Equal(0f, background.Node.Color.A);
+            background.Interactable = false;
+            Assert.Equal(0f, background.Node.Color.A);
+            background.Interactable = true;
+            background.OnPointerEnter(null!);
+            Assert.Equal(0f, background.Node.Color.A);
+        }
+    }
+
+    [Fact]
     public void Harvesting_needs_the_very_tool_and_something_to_harvest()
     {
         var game = Open();
