@@ -62,14 +62,18 @@ public sealed class VerdalineApp : IGameApp
         }
         var clock = Stopwatch.StartNew();
         var frames = 0;
+        var longest = TimeSpan.Zero;
         steps.StepDone += (name, took) => DebugHelper.LogInfo(FormattableString.Invariant($"Scene step {name}: {took.TotalMilliseconds:0} ms"));
         host.RunAlone(() =>
         {
             frames++;
+            var frame = Stopwatch.StartNew();
             steps.RunFor(budget);
+            if (frame.Elapsed > longest) longest = frame.Elapsed;
             screen?.ShowBuilding(steps.Share);
             if (!steps.IsDone) return false;
-            DebugHelper.LogInfo(FormattableString.Invariant($"Game scene built in {clock.ElapsedMilliseconds} ms over {frames} frames"));
+            DebugHelper.LogInfo(FormattableString.Invariant(
+                $"Game scene built in {clock.ElapsedMilliseconds} ms over {frames} frames, at most {longest.TotalMilliseconds:0} ms of it in one frame"));
             Show(built!, screen);
             return true;
         });

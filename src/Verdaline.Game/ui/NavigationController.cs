@@ -134,7 +134,8 @@ public sealed class NavigationController : Component
         if (panel is null) return;
         void Hidden()
         {
-            if (_currentPanel is null) return;
+            // A panel that took the place meanwhile (a new level, a trophy) is not this hide's to close.
+            if (_currentPanel is null || _currentPanel != panel) return;
             _currentPanel.SetActive(false);
             OnHideCurrentPanelEnd(forceEnableTouch);
         }

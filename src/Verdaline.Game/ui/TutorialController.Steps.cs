@@ -161,7 +161,11 @@ public sealed partial class TutorialController
                 break;
             case 30:
                 HoldVegetablePanel(false);
+                // The hint about the arrow would outlive it: no step follows to take it away.
+                HideNotification();
                 Finish();
+                // The vegetable's panel stays open and keeps the main buttons away until it closes, as it does after the tutorial.
+                if (VegetablePanel is { Node.ActiveSelf: true }) Navigation?.SetButtonsEnablement(false);
                 HasViewVegetableArrow = true;
                 break;
         }
@@ -196,7 +200,8 @@ public sealed partial class TutorialController
     {
         if (VegetablePanel?.View is not { } view) return;
         view.CloseButton?.Node.SetActive(!held);
-        if (view.BackgroundButton is { } background) background.Interactable = !held;
+        // Its clear background, which closes the panel, stops taking taps; turning the button off would tint it opaque.
+        if (view.BackgroundButton is { } background) background.Node.ReceivesInput = !held;
         if (FirstProductionButton is not { } production) return;
         if (held) production.Clicked += OnFirstProductionPressed;
         else production.Clicked -= OnFirstProductionPressed;

@@ -131,6 +131,29 @@ public sealed class SeasonAndUpgradeTests
         Assert.False(improve.Node.ActiveSelf);
     }
 
+    [Fact]
+    public void An_upgrade_that_passes_a_level_shows_the_new_level_panel_until_its_ok()
+    {
+        using var game = new ShopGame(money: 200f);
+        game.Record.Score = UserDataManager.UserData.ScoreNeededForFinishingLevel(game.Record.Level) - 1f;
+        var level = game.Record.Level;
+        var improve = OpenImprove(game, game.Record.TerrainData.WorkshopInstance!);
+
+        improve.Improve();
+        game.Run(2.0f);
+
+        Assert.Equal(level + 1, game.Record.Level);
+        var newLevel = game.Navigation.Panels.Node(PanelIds.NEW_LEVEL)!;
+        Assert.True(newLevel.ActiveSelf);
+        Assert.Same(newLevel, game.Navigation.CurrentPanel);
+        Assert.False(improve.Node.ActiveSelf);
+
+        newLevel.GetComponent<NewLevelController>()!.OnOKClicked();
+        game.Run(1.0f);
+        Assert.Null(game.Navigation.CurrentPanel);
+        Assert.True(game.Navigation.Terrain!.IsTouchEnabled);
+    }
+
     private static ImproveController OpenImprove(ShopGame game, Instance building)
     {
         var panel = game.Navigation.Panels.Node(PanelIds.IMPROVE)!;

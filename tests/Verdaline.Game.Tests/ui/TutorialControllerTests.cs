@@ -226,10 +226,16 @@ public sealed class TutorialControllerTests
         Assert.False(tutorial.View.Panel.ActiveSelf);
         Assert.False(TimeManager.IsPaused);
         Assert.True(panel.View.CloseButton.Node.ActiveInHierarchy);
-        Assert.True(game.Host.Find("BeltButton").ActiveSelf);
+        // The panel's clear background still shows the garden, and the hint about the arrow is gone with it.
+        Assert.Equal(0f, panel.View.BackgroundButton!.Node.Color.A);
+        var strip = game.Host.Find(OverlayPanels.NOTIFICATION_PANEL);
+        var hintShown = strip.GetComponent<FadeGroup>()!.Alpha > 0f && strip.Find("Text")!.GetComponent<Label>()!.Text == TutorialController.DEFAULT_HINT;
+        Assert.False(hintShown);
+        Assert.False(game.Host.Find("BeltButton").ActiveSelf);
 
         game.Host.Click(panel.View.CloseButton.Node);
         game.Run(1f);
+        Assert.True(game.Host.Find("BeltButton").ActiveSelf);
         OpenTheLettuce(game);
         Assert.False(tutorial.View.Panel.ActiveSelf);
         Assert.False(TimeManager.IsPaused);
