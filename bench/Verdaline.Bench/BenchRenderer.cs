@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using Verdaline.Desktop.Hosting;
 using Verdaline.Desktop.Pictures;
 using Verdaline.Desktop.Rendering;
 using Verdaline.Engine.Scene;
@@ -28,7 +29,9 @@ public sealed class BenchRenderer : IDisposable
     {
         _window = new BenchWindow();
         _window.Open();
-        _pictures = new PictureLibrary(Device, new RasterCache(null));
+        // The interface's pictures at the scale the game gives them in a window of this size.
+        var uiScale = MathF.Min(width / (float)DesktopWindow.WIDTH, height / (float)DesktopWindow.HEIGHT);
+        _pictures = new PictureLibrary(Device, new RasterCache(null), PictureLibrary.InterfaceScaleFor(uiScale));
         _pictures.LoadFolder(Path.Combine(BenchGarden.ContentDir(), "pictures"));
         _fonts = new FontLibrary();
         _fonts.Warm(Device, [14, 16, 18, 20, 24, 28, 32, 40, 48]);

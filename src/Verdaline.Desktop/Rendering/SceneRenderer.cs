@@ -180,13 +180,15 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawSprite(SpriteVisual sprite, in DrawEntry entry, Matrix3x2 nodeToScreen)
     {
-        if (sprite.Picture is not { } name) return;
+        var tint = Premultiply(entry.Tint);
+        // A faded-out sprite (one season's picture while the other shows) costs a full quad of fill for nothing.
+        if (sprite.Picture is not { } name || tint.A == 0) return;
         var region = sprite.Silhouette ? _pictures.ResolveSilhouette(name) : _pictures.Resolve(name);
         var size = VisualSize(sprite, region, entry.IsUi);
         var quad = new ScreenQuad(FrameTransforms.VisualToScreen(size, sprite.Pivot, entry.IsUi, nodeToScreen));
         var effects = (sprite.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (sprite.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         var box = new RectF(0, 0, size.X, size.Y);
-        Quad(region.Texture, region.Source, box, quad, Premultiply(entry.Tint), effects);
+        Quad(region.Texture, region.Source, box, quad, tint, effects);
         if (sprite.Silhouette || sprite.Lighten <= 0f) return;
         // The white shape over the picture lightens it without losing its own colours.
         var white = _pictures.ResolveSilhouette(name);
