@@ -40,7 +40,7 @@ internal readonly record struct TextKey(string Text, FontFace Face, float FontSi
 
 /// <summary>
 /// Splits text visuals into lines with the device's measurer: explicit line breaks, then word wrap at
-/// the box's width (a word longer than a line is cut). Results are kept until the visual changes.
+/// the box's width (a word longer than a line is cut). Results are kept until the visual or the scale changes.
 /// A text scale above 1 (the player's larger texts) grows the size as far as the text still fits its box
 /// as well as it did at its own size: in nine tenths of the box's width, no more lines than the box holds (a
 /// single line may stand past a short box), no word cut.

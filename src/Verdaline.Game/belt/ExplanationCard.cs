@@ -15,6 +15,7 @@ public sealed class ExplanationCard : Component
     public const float SHOWN_SECONDS = 7f;
 
     private Routine? _timer;
+    private (string Title, string Text, Color Color)? _next;
 
     public ExplanationCard(Label title, Label reason, Image binIcon, Button close)
     {
@@ -46,7 +47,28 @@ public sealed class ExplanationCard : Component
         if (IsActive) _timer = StartRoutine(HideLater());
     }
 
+    /// <summary>Shown now, or once the card showing has gone (by its button or by itself).</summary>
+    public void ShowNext(string title, string text, Color titleColor)
+    {
+        if (IsShown) _next = (title, text, titleColor);
+        else Show(title, text, titleColor);
+    }
+
+    /// <summary>Closed by its button: what waits comes next.</summary>
     public void Dismiss()
+    {
+        Hide();
+        ShowWaiting();
+    }
+
+    /// <summary>Gone, with nothing waiting (the belt closed or started afresh).</summary>
+    public void Clear()
+    {
+        _next = null;
+        Hide();
+    }
+
+    private void Hide()
     {
         _timer?.Stop();
         _timer = null;
@@ -58,5 +80,14 @@ public sealed class ExplanationCard : Component
         yield return Wait.Seconds(SHOWN_SECONDS);
         _timer = null;
         Node.SetActive(false);
+        ShowWaiting();
+    }
+
+    private void ShowWaiting()
+    {
+        if (_next is not { } next) return;
+        _next = null;
+        BinIcon.Picture = null;
+        Show(next.Title, next.Text, next.Color);
     }
 }
