@@ -30,14 +30,16 @@ public sealed class ExplanationCard : Component
     public Image BinIcon { get; }
     public bool IsShown => Node.ActiveSelf;
 
-    public void Show(DropLesson lesson)
-    {
-        BinIcon.Picture = lesson.RightBinId is { } id ? BucketIcons.For(id) : null;
-        Show(lesson.Title, lesson.Reason, lesson.IsMistake ? BeltTexts.BadColor : BeltTexts.NeutralColor);
-    }
+    public void Show(DropLesson lesson) =>
+        Present(lesson.Title, lesson.Reason, lesson.IsMistake ? BeltTexts.BadColor : BeltTexts.NeutralColor,
+            lesson.RightBinId is { } id ? BucketIcons.For(id) : null);
 
-    public void Show(string title, string text, Color titleColor)
+    /// <summary>A message without a bin's pictogram.</summary>
+    public void Show(string title, string text, Color titleColor) => Present(title, text, titleColor, null);
+
+    private void Present(string title, string text, Color titleColor, string? binIcon)
     {
+        BinIcon.Picture = binIcon;
         Title.Text = title;
         Title.TextColor = titleColor;
         Reason.Text = text;
@@ -87,7 +89,6 @@ public sealed class ExplanationCard : Component
     {
         if (_next is not { } next) return;
         _next = null;
-        BinIcon.Picture = null;
         Show(next.Title, next.Text, next.Color);
     }
 }
