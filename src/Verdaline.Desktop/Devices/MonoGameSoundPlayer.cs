@@ -137,6 +137,7 @@ public sealed class MonoGameSoundPlayer : IDesktopSoundPlayer
         {
             effect = new SoundEffect(ToBytes(clip.Samples), clip.SampleRate,
                 clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono) { Name = clip.Name };
+            ClipSamples.Release(clip);
         }
         catch (ArgumentException e)
         {

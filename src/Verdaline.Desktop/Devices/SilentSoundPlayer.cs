@@ -17,13 +17,12 @@ public sealed class SilentSoundPlayer : IDesktopSoundPlayer
 
     public bool IsMusicPlaying => false;
 
-    public ISoundHandle PlayEffect(SoundClip clip, float volume, float pitch = 1f, float pan = 0f) => SilentSoundHandle.Instance;
+    // Nothing will ever be played: the samples of every clip met can go.
+    public ISoundHandle PlayEffect(SoundClip clip, float volume, float pitch = 1f, float pan = 0f) => Release(clip);
 
-    public ISoundHandle PlayLooped(SoundClip clip, float volume) => SilentSoundHandle.Instance;
+    public ISoundHandle PlayLooped(SoundClip clip, float volume) => Release(clip);
 
-    public void PlayMusic(SoundClip clip, float volume)
-    {
-    }
+    public void PlayMusic(SoundClip clip, float volume) => Release(clip);
 
     public void StopMusic(float fadeSeconds)
     {
@@ -35,5 +34,11 @@ public sealed class SilentSoundPlayer : IDesktopSoundPlayer
 
     public void Dispose()
     {
+    }
+
+    private static SilentSoundHandle Release(SoundClip clip)
+    {
+        ClipSamples.Release(clip);
+        return SilentSoundHandle.Instance;
     }
 }

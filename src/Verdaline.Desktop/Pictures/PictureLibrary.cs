@@ -9,14 +9,22 @@ namespace Verdaline.Desktop.Pictures;
 /// <summary>
 /// Every SVG under the pictures folder, named by its path there without ".svg" ("demo/tile-grass"),
 /// rasterized at <see cref="RASTER_SCALE"/> times its size for the garden (so zooming in stays crisp) and
-/// at the interface's scale for the folders only the interface shows, cached on disk and packed into one
-/// atlas per folder. A missing or unreadable picture draws the placeholder and is named once in the log.
+/// at the interface's scale for the folders only the interface shows, cached on disk and packed into shared
+/// atlas pages (those of <see cref="OnDemandFolders"/> read when first drawn). A missing or unreadable picture draws the placeholder and is named once in the log.
 /// </summary>
 public sealed class PictureLibrary : IPictureLibrary, IDisposable
 {
     public const float RASTER_SCALE = 2f;
     /// <summary>Folders of pictures drawn in the interface only, never zoomed with the garden.</summary>
     public static readonly IReadOnlySet<string> InterfaceFolders = new HashSet<string>(["ui", "achievements", "actions", "belt", "insects", "mats", "tools"], StringComparer.Ordinal);
+    /// <summary>
+    /// Folders of pictures shown only a few at a time (a building per level, the plants and buildings
+    /// bought, the tool in the hero's hand, the mats of a sorting round) or only on some screens (the belt,
+    /// the achievements): read from the disk cache the first time one is drawn, on a texture of its own,
+    /// instead of all sitting in the atlas from the start.
+    /// </summary>
+    public static readonly IReadOnlyList<string> OnDemandFolders =
+        ["buildings", "vegetables", "decorations", "composters", "hero/tools", "gardenmats", "mats", "belt", "insects", "achievements", "demo"];
     public const int PAGE_SIDE = 2048;
     /// <summary>Pixels a placeholder takes when the visual gives no size: large enough to be noticed.</summary>
     public const float PLACEHOLDER_SIZE = 64f;
@@ -26,6 +34,7 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
     private readonly Dictionary<string, PictureRegion> _regions = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PictureRegion> _silhouettes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string Path, Vector2 Size)> _onDemand = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _textures = new();
     // Neighbouring sprites mostly share a picture name (often the same string), so the last answer is kept.
     private string? _lastName;
@@ -43,7 +52,7 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
 
     public PictureRegion Placeholder { get; }
     public float InterfaceScale { get; }
-    public int Count => _regions.Count;
+    public int Count => _regions.Count + _onDemand.Count;
     /// <summary>Changes whenever a picture is added or replaced, so what was drawn from the old ones can be redrawn.</summary>
     public int Version { get; private set; }
 
@@ -72,6 +81,17 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
             _lastRegion = region;
             return region;
         }
+        if (_onDemand.Remove(name, out var kept))
+        {
+            if (LoadOne(_cache, kept.Path, ScaleOf(name)).Raster is { } raster)
+            {
+                region = new PictureRegion(Upload(raster.Image), new Rectangle(0, 0, raster.Image.Width, raster.Image.Height), raster.Size);
+                SetRegion(name, region);
+                return region;
+            }
+            ReportUnreadable(name, kept.Path);
+            return Placeholder;
+        }
         if (_reported.Add(name)) DebugHelper.LogWarning($"Picture '{name}' is missing; drawing a placeholder");
         return Placeholder;
     }
@@ -99,7 +119,8 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
         return silhouette;
     }
 
-    public Vector2? GetSize(string picture) => _regions.TryGetValue(picture, out var region) ? region.Size : null;
+    public Vector2? GetSize(string picture) =>
+        _regions.TryGetValue(picture, out var region) ? region.Size : _onDemand.TryGetValue(picture, out var kept) ? kept.Size : null;
 
     public bool Register(string picture, byte[] encoded)
     {
@@ -131,6 +152,22 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
     /// <summary>The picture on a texture of its own rather than on an atlas page.</summary>
     internal void SetOwnTexture(string name, PictureRaster raster) =>
         SetRegion(name, new PictureRegion(Upload(raster.Image), new Rectangle(0, 0, raster.Image.Width, raster.Image.Height), raster.Size));
+
+    /// <summary>A picture the disk cache holds, read from it when first drawn.</summary>
+    internal void KeepOnDisk(string name, string path, Vector2 size)
+    {
+        _onDemand[name] = (path, size);
+        _regions.Remove(name);
+        _lastName = null;
+        Version++;
+    }
+
+    public static bool IsOnDemand(string name)
+    {
+        foreach (var folder in OnDemandFolders)
+            if (name.Length > folder.Length && name[folder.Length] == '/' && name.StartsWith(folder, StringComparison.Ordinal)) return true;
+        return false;
+    }
 
     internal Texture2D CreateTexture(int width, int height)
     {

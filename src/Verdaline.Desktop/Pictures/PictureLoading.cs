@@ -24,6 +24,7 @@ public sealed class PictureLoading : ILoadingWork
     private readonly ConcurrentQueue<AtlasPage> _pages = new();
     private readonly ConcurrentQueue<(string Name, PictureRaster Raster)> _firstReady = new();
     private readonly ConcurrentQueue<(string Name, string Path)> _unreadable = new();
+    private readonly ConcurrentQueue<(string Name, string Path, Vector2 Size)> _onDisk = new();
     private readonly Task _preparing;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private int _files = 1;
@@ -113,6 +114,14 @@ public sealed class PictureLoading : ILoadingWork
             if (fromCache) Interlocked.Increment(ref _cached);
             Interlocked.Increment(ref _prepared);
         });
+        // Pictures shown one at a time stay on disk when the cache holds them.
+        if (cache.Keeps)
+            for (var i = 0; i < files.Length; i++)
+                if (rasters[i] is { } raster && PictureLibrary.IsOnDemand(files[i].Name))
+                {
+                    _onDisk.Enqueue((files[i].Name, files[i].Path, raster.Size));
+                    rasters[i] = null;
+                }
         // Every folder shares the pages: a page per folder left a third of the texture memory empty.
         var members = Enumerable.Range(0, files.Length).Where(i => rasters[i] is not null).ToList();
         var pictures = members.Select(i => (files[i].Name, rasters[i]!)).ToList();
@@ -151,6 +160,7 @@ public sealed class PictureLoading : ILoadingWork
     private void ReportProblems()
     {
         while (_unreadable.TryDequeue(out var file)) _library.ReportUnreadable(file.Name, file.Path);
+        while (_onDisk.TryDequeue(out var kept)) _library.KeepOnDisk(kept.Name, kept.Path, kept.Size);
         if (_reported || !IsDone) return;
         _reported = true;
         if (_preparing.Exception is { } failed) DebugHelper.LogError("The pictures could not be read: " + failed.GetBaseException().Message);

@@ -35,6 +35,9 @@ public sealed class RasterCache
         }
     }
 
+    /// <summary>True while rasters stored can be read again: a folder is set and no write has failed.</summary>
+    public bool Keeps => _folder is not null && !Volatile.Read(ref _writeFailed);
+
     public static string KeyOf(byte[] source, float scale)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);

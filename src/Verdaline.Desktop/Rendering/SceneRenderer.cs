@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly Dictionary<SceneGraph, DrawList> _lists = new();
     private readonly StaticLayer _static;
+    private readonly StillPrefix _still = new();
     private RectF? _clip;
     private bool _clipped;
     private SysVector2 _screen;
@@ -72,7 +73,7 @@ public sealed class SceneRenderer : IDisposable
         _textScale = graph.TextScale;
         var draws = list.Draws;
         FindCover(draws, frame);
-        var baked = _coverHidesAll ? 0 : StaticLayer.CountOf(draws, list.WorldDrawCount);
+        var baked = _coverHidesAll ? 0 : _still.Choose(draws, list.WorldDrawCount);
         if (baked > 0) DrawStaticLayer(draws[..baked], frame);
         else _device.Clear(ClearColor);
         DrawRange(draws, baked, frame);
@@ -85,7 +86,8 @@ public sealed class SceneRenderer : IDisposable
         _static.Dispose();
     }
 
-    private void DrawRange(ReadOnlySpan<DrawEntry> draws, int start, FrameTransforms frame)
+    /// <param name="baking">Drawing the baked layer, which outlives the panel covering it: nothing is left out under the cover.</param>
+    private void DrawRange(ReadOnlySpan<DrawEntry> draws, int start, FrameTransforms frame, bool baking = false)
     {
         _clip = null;
         _clipped = false;
@@ -93,7 +95,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = start; i < draws.Length; i++)
         {
             ref readonly var entry = ref draws[i];
-            _hideable = i < _coverIndex;
+            _hideable = !baking && i < _coverIndex;
             var treeToScreen = frame.For(entry.IsUi);
             if (entry.Clip != _clip) SwitchClip(entry.Clip, treeToScreen);
             if (_clipped && _device.ScissorRectangle.IsEmpty) continue;
@@ -118,7 +120,7 @@ public sealed class SceneRenderer : IDisposable
             var previous = _device.GetRenderTargets();
             _device.SetRenderTarget(_static.Target);
             _device.Clear(ClearColor);
-            DrawRange(ground, 0, frame);
+            DrawRange(ground, 0, frame, baking: true);
             _device.SetRenderTargets(previous);
         }
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, Plain);
@@ -180,13 +182,15 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawSprite(SpriteVisual sprite, in DrawEntry entry, Matrix3x2 nodeToScreen)
     {
-        if (sprite.Picture is not { } name) return;
+        var tint = Premultiply(entry.Tint);
+        // A faded-out sprite (one season's picture while the other shows) costs a full quad of fill for nothing.
+        if (sprite.Picture is not { } name || tint.A == 0) return;
         var region = sprite.Silhouette ? _pictures.ResolveSilhouette(name) : _pictures.Resolve(name);
         var size = VisualSize(sprite, region, entry.IsUi);
         var quad = new ScreenQuad(FrameTransforms.VisualToScreen(size, sprite.Pivot, entry.IsUi, nodeToScreen));
         var effects = (sprite.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (sprite.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         var box = new RectF(0, 0, size.X, size.Y);
-        Quad(region.Texture, region.Source, box, quad, Premultiply(entry.Tint), effects);
+        Quad(region.Texture, region.Source, box, quad, tint, effects);
         if (sprite.Silhouette || sprite.Lighten <= 0f) return;
         // The white shape over the picture lightens it without losing its own colours.
         var white = _pictures.ResolveSilhouette(name);

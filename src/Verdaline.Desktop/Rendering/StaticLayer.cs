@@ -6,8 +6,9 @@ using Matrix3x2 = System.Numerics.Matrix3x2;
 namespace Verdaline.Desktop.Rendering;
 
 /// <summary>
-/// The garden's ground and scenery (the world's sprites on the back layers, drawn first) kept in a
-/// window-sized render target, redrawn only when one of them, the camera or the window changes.
+/// The garden's ground and scenery (the world's sprites on the back layers, drawn first), and the still
+/// sprites drawn after them (see <see cref="StillPrefix"/>), kept in a window-sized render target, redrawn
+/// only when one of them, the camera or the window changes.
 /// </summary>
 public sealed class StaticLayer : IDisposable
 {
@@ -23,7 +24,7 @@ public sealed class StaticLayer : IDisposable
 
     public RenderTarget2D? Target => _target;
 
-    /// <summary>How many draws at the start of the list belong to the layer: world sprites on the ground layers or below.</summary>
+    /// <summary>How many draws at the start of the list are ground: world sprites on the ground layers or below.</summary>
     public static int CountOf(ReadOnlySpan<DrawEntry> draws, int worldCount)
     {
         var n = 0;
@@ -61,19 +62,26 @@ public sealed class StaticLayer : IDisposable
         hash.Add(height);
         hash.Add(picturesVersion);
         hash.Add(draws.Length);
-        foreach (ref readonly var entry in draws)
-        {
-            var sprite = (SpriteVisual)entry.Visual;
-            hash.Add(RuntimeHelpers.GetHashCode(entry.Node));
-            hash.Add(entry.World);
-            hash.Add(entry.Tint);
-            hash.Add(entry.Clip);
-            hash.Add(sprite.Picture);
-            hash.Add(sprite.Size);
-            hash.Add(sprite.Pivot);
-            hash.Add(sprite.FlipX);
-            hash.Add(sprite.FlipY);
-        }
+        foreach (ref readonly var entry in draws) hash.Add(HashOf(entry));
+        return hash.ToHashCode();
+    }
+
+    /// <summary>Everything of a world sprite's draw that shows in the picture it leaves.</summary>
+    public static int HashOf(in DrawEntry entry)
+    {
+        var sprite = (SpriteVisual)entry.Visual;
+        var hash = new HashCode();
+        hash.Add(RuntimeHelpers.GetHashCode(entry.Node));
+        hash.Add(entry.World);
+        hash.Add(entry.Tint);
+        hash.Add(entry.Clip);
+        hash.Add(sprite.Picture);
+        hash.Add(sprite.Size);
+        hash.Add(sprite.Pivot);
+        hash.Add(sprite.FlipX);
+        hash.Add(sprite.FlipY);
+        hash.Add(sprite.Silhouette);
+        hash.Add(sprite.Lighten);
         return hash.ToHashCode();
     }
 }

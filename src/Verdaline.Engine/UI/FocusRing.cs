@@ -14,7 +14,7 @@ namespace Verdaline.Engine.UI;
 /// </summary>
 public sealed class FocusRing : Component, IUpdatable
 {
-    public const float PADDING = 6f;
+    public const float PADDING = 10f;
     /// <summary>Controls whose centres are this close in height are read as one row.</summary>
     public const float ROW_TOLERANCE = 24f;
     /// <summary>How far Left or Right moves a ringed slider.</summary>

@@ -40,16 +40,16 @@ internal readonly record struct TextKey(string Text, FontFace Face, float FontSi
 
 /// <summary>
 /// Splits text visuals into lines with the device's measurer: explicit line breaks, then word wrap at
-/// the box's width (a word longer than a line is cut). Results are kept until the visual changes.
+/// the box's width (a word longer than a line is cut). Results are kept until the visual or the scale changes.
 /// A text scale above 1 (the player's larger texts) grows the size as far as the text still fits its box
-/// as well as it did at its own size: no more lines than the box holds, no wider than the box (a single line
-/// keeps a tenth of it free), no word cut.
+/// as well as it did at its own size: in nine tenths of the box's width, no more lines than the box holds (a
+/// single line may stand past a short box), no word cut.
 /// </summary>
 public sealed class TextLayout
 {
     // Sizes tried from the full scale down to the visual's own.
     private const int SCALE_STEPS = 4;
-    // A grown line leaves this share of its box's width free, so the text of a button keeps off its edges.
+    // A grown line takes at most this share of its box's width, so the text of a button keeps off its edges.
     private const float GROWN_LINE_FILL = 0.9f;
 
     private static readonly ConditionalWeakTable<ITextMeasurer, TextLayout> Shared = new();
@@ -73,11 +73,11 @@ public sealed class TextLayout
 
     private TextBlock Fitted(TextVisual v, TextKey key)
     {
-        var own = Build(v, v.FontSize, key);
+        var own = Build(v, v.FontSize, 1f, key);
         if (key.Scale <= 1f || v.FontSize <= 0f) return own;
         for (var step = SCALE_STEPS; step > 0; step--)
         {
-            var grown = Build(v, v.FontSize * (1f + (key.Scale - 1f) * step / SCALE_STEPS), key);
+            var grown = Build(v, v.FontSize * (1f + (key.Scale - 1f) * step / SCALE_STEPS), GROWN_LINE_FILL, key);
             if (FitsAsWell(grown, own, v)) return grown;
         }
         return own;
@@ -86,15 +86,15 @@ public sealed class TextLayout
     private static bool FitsAsWell(TextBlock grown, TextBlock own, TextVisual v)
     {
         if (grown.CutWords > own.CutWords) return false;
-        if (v.Size.Y > 0f && grown.Lines.Count > own.Lines.Count && grown.Size.Y > v.Size.Y + 0.01f) return false;
-        if (v.Size.X <= 0f) return true;
-        if (grown.Lines.Count == 1) return grown.Size.X <= MathF.Max(v.Size.X * GROWN_LINE_FILL, own.Size.X) + 0.01f;
-        return v.Wrap || grown.Size.X <= MathF.Max(v.Size.X, own.Size.X) + 0.01f;
+        // One line may stand a little past a short box, centred on it; more lines must fit its height.
+        if (v.Size.Y > 0f && grown.Lines.Count > 1 && grown.Size.Y > v.Size.Y + 0.01f) return false;
+        return v.Wrap || v.Size.X <= 0f || grown.Size.X <= MathF.Max(v.Size.X * GROWN_LINE_FILL, own.Size.X) + 0.01f;
     }
 
-    private TextBlock Build(TextVisual v, float fontSize, TextKey key)
+    /// <param name="fill">The share of the box's width the lines may take.</param>
+    private TextBlock Build(TextVisual v, float fontSize, float fill, TextKey key)
     {
-        var wrapWidth = v.Wrap && v.Size.X > 0f ? v.Size.X : float.PositiveInfinity;
+        var wrapWidth = v.Wrap && v.Size.X > 0f ? v.Size.X * fill : float.PositiveInfinity;
         var lineHeight = _measurer.Measure("Ag", v.Face, fontSize).Y;
         var texts = new List<string>();
         var cuts = 0;

@@ -19,7 +19,7 @@ public sealed partial class BeltController
             Services.HideBelt(true, true);
             return;
         }
-        View.Card.Dismiss();
+        View.Card.Clear();
         View.Review.Show(Round.Mistakes);
     }
 
@@ -64,6 +64,6 @@ public sealed partial class BeltController
     {
         if (!Rules.IsPractice || _scriptedMats.Count > 0 || _mats.Exists(m => !m.IsUncontrolled)) return;
         UseRules(BeltRules.FreePlay);
-        if (!View.Card.IsShown) View.Card.Show(BeltTexts.PRACTICE_DONE, BeltTexts.PRACTICE_DONE_TEXT, BeltTexts.GoodColor);
+        View.Card.ShowNext(BeltTexts.PRACTICE_DONE, BeltTexts.PRACTICE_DONE_TEXT, BeltTexts.GoodColor);
     }
 }

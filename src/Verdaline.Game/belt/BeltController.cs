@@ -105,7 +105,7 @@ public sealed partial class BeltController : Component, IUpdatable
         View.DryBucket.CheckForShredder();
         // A result left over when the screen was closed is not shown again; a new round starts.
         View.ResultText.Text = "";
-        View.Card.Dismiss();
+        View.Card.Clear();
         View.Review.Hide();
         Round.Clear();
     }

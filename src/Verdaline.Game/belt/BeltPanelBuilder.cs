@@ -217,9 +217,10 @@ public static class BeltPanelBuilder
         shadow.Color = new Color(0f, 0f, 0f, 0.22f);
         var image = Centred(node, "Image", new Vector2(0f, -26f), MAT_SIZE, null);
         image.Node.HitBox = new RectF(-MAT_SIZE / 2f, -MAT_SIZE / 2f, MAT_SIZE, MAT_SIZE);
-        var name = UiFactory.Label(node, "Name", "", new Vector2(-120f, 28f), new Vector2(240f, 30f), MAT_NAME_SIZE);
+        // Room for a second line, which only a long name in larger texts takes.
+        var name = UiFactory.Label(node, "Name", "", new Vector2(-120f, 28f), new Vector2(240f, 70f), MAT_NAME_SIZE);
         name.Face = FontFace.Bold;
-        name.Wrap = false;
+        name.Visual.VerticalAlignment = 0f;
         name.Node.ReceivesInput = false;
         return node.AddComponent(new BeltMatController(image.Node, shadow, name));
     }

@@ -15,6 +15,7 @@ public sealed class ExplanationCard : Component
     public const float SHOWN_SECONDS = 7f;
 
     private Routine? _timer;
+    private (string Title, string Text, Color Color)? _next;
 
     public ExplanationCard(Label title, Label reason, Image binIcon, Button close)
     {
@@ -29,14 +30,16 @@ public sealed class ExplanationCard : Component
     public Image BinIcon { get; }
     public bool IsShown => Node.ActiveSelf;
 
-    public void Show(DropLesson lesson)
-    {
-        BinIcon.Picture = lesson.RightBinId is { } id ? BucketIcons.For(id) : null;
-        Show(lesson.Title, lesson.Reason, lesson.IsMistake ? BeltTexts.BadColor : BeltTexts.NeutralColor);
-    }
+    public void Show(DropLesson lesson) =>
+        Present(lesson.Title, lesson.Reason, lesson.IsMistake ? BeltTexts.BadColor : BeltTexts.NeutralColor,
+            lesson.RightBinId is { } id ? BucketIcons.For(id) : null);
 
-    public void Show(string title, string text, Color titleColor)
+    /// <summary>A message without a bin's pictogram.</summary>
+    public void Show(string title, string text, Color titleColor) => Present(title, text, titleColor, null);
+
+    private void Present(string title, string text, Color titleColor, string? binIcon)
     {
+        BinIcon.Picture = binIcon;
         Title.Text = title;
         Title.TextColor = titleColor;
         Reason.Text = text;
@@ -46,7 +49,28 @@ public sealed class ExplanationCard : Component
         if (IsActive) _timer = StartRoutine(HideLater());
     }
 
+    /// <summary>Shown now, or once the card showing has gone (by its button or by itself).</summary>
+    public void ShowNext(string title, string text, Color titleColor)
+    {
+        if (IsShown) _next = (title, text, titleColor);
+        else Show(title, text, titleColor);
+    }
+
+    /// <summary>Closed by its button: what waits comes next.</summary>
     public void Dismiss()
+    {
+        Hide();
+        ShowWaiting();
+    }
+
+    /// <summary>Gone, with nothing waiting (the belt closed or started afresh).</summary>
+    public void Clear()
+    {
+        _next = null;
+        Hide();
+    }
+
+    private void Hide()
     {
         _timer?.Stop();
         _timer = null;
@@ -58,5 +82,13 @@ public sealed class ExplanationCard : Component
         yield return Wait.Seconds(SHOWN_SECONDS);
         _timer = null;
         Node.SetActive(false);
+        ShowWaiting();
+    }
+
+    private void ShowWaiting()
+    {
+        if (_next is not { } next) return;
+        _next = null;
+        Show(next.Title, next.Text, next.Color);
     }
 }

@@ -30,6 +30,8 @@ public sealed class NavigationController : Component
     private Node? _currentPanel;
     private bool _wasTouchEnableOnTerrainBeforeDisplayingPanel;
     private bool _started;
+    /// <summary>The belt slides out: still on screen, no longer the player's.</summary>
+    private bool _isHidingBelt;
 
     public NavigationController(InputRouter? input = null, Action? quit = null)
     {
@@ -74,6 +76,9 @@ public sealed class NavigationController : Component
     private Node? ContextualActionsPanel => Panels.Node(PanelIds.CONTEXTUAL_ACTIONS);
     private Node? MessageBoxPanel => Panels.Node(PanelIds.MESSAGE_BOX);
     private Node? TitlePanel => Panels.Node(PanelIds.TITLE);
+
+    /// <summary>The belt is in or sliding in, not on its way out.</summary>
+    public bool IsShowingBelt => (BeltPanel?.ActiveSelf ?? false) && !_isHidingBelt;
 
     public bool IsShowingTitle => TitlePanel?.ActiveSelf ?? false;
 
@@ -176,6 +181,7 @@ public sealed class NavigationController : Component
         _currentPanel?.SetActive(false);
         ContextualActionsPanel?.SetActive(false);
         BeltCheck?.Invoke();
+        _isHidingBelt = false;
         BeltPanel.LocalPosition = BeltPanel.LocalPosition with { X = -Graph.UiVisibleRect.Width };
         BeltPanel.SetActive(true);
         BeltPanel.TweenMoveX(0f, SHOW_BELT_DURATION).SetEase(Ease.OutExpo);
@@ -186,8 +192,10 @@ public sealed class NavigationController : Component
     public void HideBelt(bool enableTouchAfter, bool checkForQuickHelpMessage)
     {
         if (BeltPanel is null) return;
+        _isHidingBelt = true;
         BeltPanel.TweenMoveX(-Graph.UiVisibleRect.Width, HIDE_BELT_DURATION).SetEase(Ease.OutExpo).OnComplete(() =>
         {
+            _isHidingBelt = false;
             BeltPanel.SetActive(false);
             ActionsQueuePanel?.SetActive(true);
             CheckForDisruptiveDisplays();

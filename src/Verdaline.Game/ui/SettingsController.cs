@@ -15,6 +15,8 @@ public sealed class SettingsController : Component, ICloseablePanel
 {
     public const string RESET_TITLE = "Reinitialiser ?";
     public const string RESET_TEXT = "Veux-tu vraiment réinitialiser tes données ?\nTu perdras toute ta progression dans le jeu.";
+    public const string TEST_DATA_TITLE = "Jardin d'essai ?";
+    public const string TEST_DATA_TEXT = "Ton jardin sera remplacé par un jardin d'essai.\nTes plantes, tes composteurs et tes outils seront perdus.";
 
     public Toggle? MusicCheckbox { get; set; }
     public Toggle? SoundCheckbox { get; set; }
@@ -127,10 +129,23 @@ public sealed class SettingsController : Component, ICloseablePanel
         });
     }
 
+    /// <summary>Asks first, as the test garden replaces the player's plants, composters and tools.</summary>
     public void SetTestData()
     {
-        ResetCamera();
-        Game?.SetTestData();
+        var navigation = Navigation;
+        var box = navigation?.Panels.Node(PanelIds.MESSAGE_BOX)?.GetComponent<MessageBoxController>();
+        if (navigation is null || box is null)
+        {
+            DebugHelper.LogError("SetTestData: no message box to ask with");
+            return;
+        }
+        void Yes()
+        {
+            ResetCamera();
+            Game?.SetTestData();
+            navigation.OnHideCurrentPanel();
+        }
+        box.Setup(TEST_DATA_TITLE, TEST_DATA_TEXT, Yes, navigation.OnHideCurrentPanel, 2, "Oui", "Non");
     }
 
     public void DisplayCustomize()

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Verdaline.Engine.Diagnostics;
+using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.Tweens;
 using Verdaline.Engine.UI;
 using Verdaline.Game.Actions;
+using Verdaline.Game.Catalogue;
 using Verdaline.Game.Shop;
 
 namespace Verdaline.Game.Ui;
@@ -17,15 +19,52 @@ public sealed partial class TutorialController
     /// <summary>Room left between the arrow's tip and the control it points at.</summary>
     public const float ARROW_GAP = 6f;
 
-    /// <summary>Shows the arrow at the current step's target, moving back and forth.</summary>
+    /// <summary>The step whose arrow waits for its bubble to go: drawn over the bubble, it would point at what the bubble hides.</summary>
+    private TutorialStep? _arrowAfterBubble;
+
+    /// <summary>
+    /// Shows the arrow at the current step's target, moving back and forth; when its path crosses the shown bubble,
+    /// once the bubble's OK has sent the bubble away.
+    /// </summary>
     public void DisplayArrow()
     {
         if (_view?.Arrow is not { } arrow) return;
         var flipped = CurrentStep?.IsArrowFlipped ?? false;
+        var position = ArrowTarget(flipped);
+        if (CurrentStep is { } step && CrossesBubble(_view, position, flipped))
+        {
+            HideArrow();
+            _arrowAfterBubble = step;
+            return;
+        }
+        MoveArrow(arrow, position, flipped);
+    }
+
+    /// <summary>Stops the arrow and parks it above the screen; an arrow waiting for its bubble no longer comes.</summary>
+    public void HideArrow()
+    {
+        _arrowAfterBubble = null;
+        if (_view?.Arrow is not { } arrow) return;
+        Graph.Tweens.Kill(arrow);
+        arrow.LocalPosition = new Vector2(Graph.ReferenceResolution.X / 2f, PARKED_Y);
+    }
+
+    /// <summary>Whether the arrow waits for the bubble's OK.</summary>
+    public bool IsArrowWaitingForBubble => _arrowAfterBubble is not null;
+
+    /// <summary>After the bubble of <paramref name="step"/> has gone, its waiting arrow, unless another step has begun.</summary>
+    private void ShowWaitingArrow(TutorialStep step, int index)
+    {
+        if (_arrowAfterBubble != step || Index != index || _view?.Arrow is not { } arrow) return;
+        _arrowAfterBubble = null;
+        MoveArrow(arrow, ArrowTarget(step.IsArrowFlipped), step.IsArrowFlipped);
+    }
+
+    private void MoveArrow(Node arrow, Vector2 position, bool flipped)
+    {
         Graph.Tweens.Kill(arrow);
         arrow.SetActive(true);
         arrow.LocalScale = new Vector2(flipped ? -1f : 1f, 1f);
-        var position = ArrowTarget(flipped);
         arrow.LocalPosition = position;
         var sequence = Graph.Tweens.CreateSequence(arrow);
         var shift = ArrowOffset * (flipped ? 1f : -1f);
@@ -34,12 +73,17 @@ public sealed partial class TutorialController
         sequence.SetLoops(-1);
     }
 
-    /// <summary>Stops the arrow and parks it above the screen.</summary>
-    public void HideArrow()
+    /// <summary>
+    /// Whether the arrow at <paramref name="position"/>, over the whole of its back-and-forth, meets the shown
+    /// bubble (a mirrored arrow reaches left of its origin and moves right).
+    /// </summary>
+    private bool CrossesBubble(TutorialView view, Vector2 position, bool flipped)
     {
-        if (_view?.Arrow is not { } arrow) return;
-        Graph.Tweens.Kill(arrow);
-        arrow.LocalPosition = new Vector2(Graph.ReferenceResolution.X / 2f, PARKED_Y);
+        if (!view.Bubble.ActiveInHierarchy) return false;
+        var left = flipped ? position.X - TutorialView.ARROW_SIZE : position.X - ArrowOffset;
+        var path = new RectF(left, position.Y, TutorialView.ARROW_SIZE + ArrowOffset, TutorialView.ARROW_SIZE);
+        var bubble = _dialogLayout.BubbleRect(CurrentStep?.IsFlipped ?? false, Graph.ReferenceResolution.X);
+        return path.Left < bubble.Right && bubble.Left < path.Right && path.Bottom < bubble.Top && bubble.Bottom < path.Top;
     }
 
     /// <summary>Where the arrow of the current step goes (its node's position), in interface units.</summary>

@@ -33,6 +33,8 @@ public sealed partial class TutorialController : Component, IPanelTutorial
     private TutorialView? _view;
     /// <summary>The bubble holds a message (the authority's or a quick help), not a step: its OK ends no step.</summary>
     private bool _isMessage;
+    /// <summary>Where the shown bubble stands.</summary>
+    private DialogLayout _dialogLayout = DialogLayout.Garden;
 
     /// <summary>The step being run; −3 before the tutorial.</summary>
     public int Index { get; private set; } = BEFORE_TUTORIAL;
@@ -237,7 +239,11 @@ public sealed partial class TutorialController : Component, IPanelTutorial
         var index = Index;
         Terrain?.DisableSelection();
         Terrain?.DisableTouch();
-        SlideAway(view, step.IsFlipped, () => RunEndActions(index));
+        SlideAway(view, step.IsFlipped, () =>
+        {
+            RunEndActions(index);
+            ShowWaitingArrow(step, index);
+        });
         if (step.HasGift) ShowGift(index);
         if (step.HasNotification) ShowHint(step);
     }
@@ -275,18 +281,20 @@ public sealed partial class TutorialController : Component, IPanelTutorial
         if (string.IsNullOrEmpty(text)) return;
 
         view.BubbleText.Text = text;
+        var layout = DialogLayoutNow;
+        _dialogLayout = layout;
+        view.Arrange(layout);
         var mascot = view.Mascot;
-        var width = mascot.GetComponent<Engine.UI.Image>()?.Size.X ?? 0f;
+        var width = layout.MascotSize;
         Graph.Tweens.Kill(mascot);
         mascot.LocalScale = new Vector2(flipped ? -1f : 1f, 1f);
-        var homeX = flipped ? reference.X - TutorialView.MascotHome.X : TutorialView.MascotHome.X;
-        mascot.LocalPosition = new Vector2(flipped ? reference.X + width : -width, TutorialView.MascotHome.Y);
+        var homeX = flipped ? reference.X - layout.MascotHome.X : layout.MascotHome.X;
+        mascot.LocalPosition = new Vector2(flipped ? reference.X + width : -width, layout.MascotHome.Y);
         mascot.TweenMoveX(homeX, 0.5f).SetEase(Ease.OutExpo);
 
         var bubble = view.Bubble;
         Graph.Tweens.Kill(bubble);
-        var bubbleX = flipped ? reference.X - TutorialView.BubbleHome.X - TutorialView.BubbleSize.X : TutorialView.BubbleHome.X;
-        bubble.LocalPosition = TutorialView.BubbleHome with { X = bubbleX };
+        bubble.LocalPosition = new Vector2(layout.BubbleRect(flipped, reference.X).X, layout.BubbleHome.Y);
         bubble.LocalRotation = 0f;
         bubble.LocalScale = Vector2.Zero;
         var grow = Graph.Tweens.CreateSequence(bubble);
@@ -294,6 +302,9 @@ public sealed partial class TutorialController : Component, IPanelTutorial
         grow.Append(bubble.TweenShakeRotation(0.2f, 45f, 5, 30f));
         grow.Join(bubble.TweenScale(1f, 0.2f));
     }
+
+    /// <summary>Over the belt the guide keeps to the band above it; elsewhere he stands at the bottom left.</summary>
+    public DialogLayout DialogLayoutNow => Navigation?.IsShowingBelt ?? false ? DialogLayout.OverBelt : DialogLayout.Garden;
 
     /// <summary>A message of the local authority in the bubble; its OK ends no step.</summary>
     public void DisplayCollectivityNotification(string? message, string? picture)

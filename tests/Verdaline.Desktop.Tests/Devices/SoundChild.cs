@@ -40,8 +40,11 @@ internal static class SoundChild
         await RunFrames(player, () => false, TimeSpan.FromSeconds(0.4));
         loop.Stop();
 
-        player.PlayMusic(Tone("music", 220, 1.0), 0.8f);
+        var music = Tone("music", 220, 1.0);
+        player.PlayMusic(music, 0.8f);
         Mark("music", clock);
+        // The player holds its own copy: the clip's samples need not stay in memory twice.
+        Report(music.Samples.Length == 0 ? "music samples released" : "music samples kept");
         await RunFrames(player, () => false, TimeSpan.FromSeconds(0.3));
         var fade = Stopwatch.StartNew();
         player.StopMusic(FadeSeconds);

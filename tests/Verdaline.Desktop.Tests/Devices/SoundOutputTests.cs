@@ -16,6 +16,7 @@ public sealed class SoundOutputTests : IDisposable
 
         Assert.Contains("available", output);
         Assert.Contains("effect played", output);
+        Assert.Contains("music samples released", output);
         var faded = Assert.Single(output, l => l.StartsWith("music faded in", StringComparison.Ordinal));
         Assert.InRange(int.Parse(faded.Split(' ')[3], System.Globalization.CultureInfo.InvariantCulture), 250, 1500);
 

@@ -60,4 +60,19 @@ public class RasterCacheTests
 
         Assert.Null(cache.TryLoad(key));
     }
+
+    [Fact]
+    public void Only_a_cache_that_keeps_what_it_stores_can_hold_pictures_for_later()
+    {
+        using var folder = new TempFolder();
+        var raster = PictureDecoder.RasterizeSvg(Svg, 1f)!;
+        var blocked = folder.File("blocked");
+        File.WriteAllText(blocked, "a file where the cache folder should be");
+        var unwritable = new RasterCache(Path.Combine(blocked, "cache"));
+        unwritable.Store(RasterCache.KeyOf(Svg, 1f), raster);
+
+        Assert.True(new RasterCache(folder.Path).Keeps);
+        Assert.False(new RasterCache(null).Keeps);
+        Assert.False(unwritable.Keeps);
+    }
 }

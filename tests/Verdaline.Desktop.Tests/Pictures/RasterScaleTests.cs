@@ -25,4 +25,17 @@ public class RasterScaleTests
     [InlineData("logo", 2f)]
     public void Garden_pictures_keep_twice_their_size_for_zooming_and_interface_ones_take_the_interface_scale(string name, float expected) =>
         Assert.Equal(expected, PictureLibrary.RasterScaleOf(name, 1f));
+
+    [Theory]
+    [InlineData("buildings/house-2", true)]
+    [InlineData("vegetables/carrot-winter", true)]
+    [InlineData("hero/tools/rake-se-front-arm", true)]
+    [InlineData("mats/mat-10", true)]
+    [InlineData("hero/hero-idle-se", false)]
+    [InlineData("ground/ground-0", false)]
+    [InlineData("ui/logo", false)]
+    [InlineData("buildings", false)]
+    [InlineData("buildingsx/house-2", false)]
+    public void Only_pictures_a_garden_shows_a_few_of_at_a_time_wait_on_disk_until_drawn(string name, bool expected) =>
+        Assert.Equal(expected, PictureLibrary.IsOnDemand(name));
 }

@@ -40,6 +40,7 @@ public class GameWindowTests
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.DoesNotContain("rasterized during play", run.All);
+        Assert.DoesNotContain("drawing a placeholder", run.All);
         Assert.DoesNotContain("The player chose to quit", run.All);
         Assert.Contains("Quitting: --exit-after 40 s", run.All);
     }

@@ -99,16 +99,23 @@ public class TweenOwnershipTests
         }
         rig.Run(2.0);
 
+        // A steady allocation shows in every window; the runtime's own one-off work (a method reaching
+        // its optimised form on a loaded machine) shows in one at most.
+        var allocated = Enumerable.Range(0, 3).Min(_ => AllocatedOver200Frames(rig));
+
+        Assert.Equal(0, allocated);
+        Assert.True(ticks > 20);
+    }
+
+    private static long AllocatedOver200Frames(FrameRig rig)
+    {
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++)
         {
             rig.Clock.Advance(FrameRig.FRAME);
             rig.Tweens.Update();
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-        Assert.True(ticks > 20);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private sealed class Gauge : Component

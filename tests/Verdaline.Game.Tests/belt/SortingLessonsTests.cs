@@ -139,6 +139,10 @@ public class SortingLessonsTests
         Assert.False(game.Belt.Rules.IsGuided);
         // A practice mistake is explained too; the practice's own mistakes are not reviewed again.
         Assert.Equal("Pas ici ! Le bon bac : Ordures ménagères", game.Belt.View.Card.Title.Text);
+        // The end of the practice is told once that card has gone, without that card's bin.
+        var card = game.Belt.View.Card;
+        card.Dismiss();
+        Assert.Equal((true, BeltTexts.PRACTICE_DONE, false), (card.IsShown, card.Title.Text, card.BinIcon.Node.ActiveSelf));
         // The glass put right counts towards forgetting it; the nappy, wrong again, is still missed.
         var missed = game.Record.OftenMissedMats!;
         Assert.Equal(1, missed.Single(m => m.MatId == BeltGame.GLASS).RightSortsSince);

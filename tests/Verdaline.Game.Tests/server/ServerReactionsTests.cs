@@ -124,7 +124,7 @@ public sealed class ServerReactionsTests
         Assert.Same(game.Notification.Node, game.Navigation.CurrentPanel);
         Assert.Equal("Collecte des sapins samedi.", game.Notification.Text!.Text);
 
-        game.Care.Click("CollectivityNotificationPanel/OKButton");
+        game.Care.Click("CollectivityNotificationPanel/Bubble/OKButton");
         game.Run(1.0);
 
         Assert.Equal(("31", "5"), (game.Server.To(AuthorityGame.SEEN).Single().Field("IdNotification"), game.Server.To(AuthorityGame.SEEN).Single().Field("IdPlayer")));

@@ -22,4 +22,20 @@ public sealed class MainButtonsTests
         Assert.True(screen.Navigation.Panels.Node(panel)!.ActiveSelf);
         Assert.Equal("", screen.Game.Host.Find(OverlayPanels.NOTIFICATION_PANEL).GetComponent<NotificationController>()!.Text!.Text);
     }
+
+    [Fact]
+    public void The_shop_s_badge_and_the_belt_s_badge_do_not_overlap()
+    {
+        var screen = new ScreenFixture();
+        screen.Run(3.0);
+        var host = screen.Game.Host;
+        static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box(Verdaline.Engine.Scene.Node node) =>
+            (node.LocalToWorld(System.Numerics.Vector2.Zero), node.LocalToWorld(node.Visual!.Size));
+
+        var shop = Box(host.Find("ShopButton").Find("BadgePanel")!.Find("AlertImage")!);
+        var belt = Box(host.Find("BeltButton").Find("Badge Panel")!);
+
+        var apart = shop.Max.X <= belt.Min.X || belt.Max.X <= shop.Min.X || shop.Max.Y <= belt.Min.Y || belt.Max.Y <= shop.Min.Y;
+        Assert.True(apart, $"shop badge {shop}, belt badge {belt}");
+    }
 }

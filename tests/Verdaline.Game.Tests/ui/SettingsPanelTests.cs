@@ -82,6 +82,37 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void The_test_garden_waits_for_yes_and_no_keeps_the_player_s_garden()
+    {
+        using var game = new PlayedGame();
+        var terrain = UserDataManager.UserData.TerrainData;
+        var composters = terrain.ComposterInstances.Count;
+        var tools = terrain.WorkshopInstance!.ToolsIds!.ToList();
+        var box = game.Host.Find(OverlayPanels.MESSAGE_BOX_PANEL).GetComponent<MessageBoxController>()!;
+
+        game.Host.Click("SettingsButton");
+        game.Run(1f);
+        game.Host.Click("TestDataButton");
+        game.Run(1f);
+        Assert.Equal(SettingsController.TEST_DATA_TITLE, box.Title!.Text);
+        game.Host.Click("NoButton");
+        game.Run(1f);
+        Assert.Null(game.App.GameController!.Navigation!.CurrentPanel);
+        Assert.Equal(composters, terrain.ComposterInstances.Count);
+        Assert.Equal(tools, terrain.WorkshopInstance.ToolsIds);
+
+        game.Host.Click("SettingsButton");
+        game.Run(1f);
+        game.Host.Click("TestDataButton");
+        game.Run(1f);
+        game.Host.Click("YesButton");
+        game.Run(1f);
+        // The fixed test garden: tools 0 to 7 and thirteen vegetables.
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], terrain.WorkshopInstance.ToolsIds);
+        Assert.Equal(13, terrain.VegetableInstances.Count);
+    }
+
+    [Fact]
     public void The_panel_shows_the_version_and_hides_the_rows_a_headless_game_has_no_use_for_without_leaving_gaps()
     {
         var screen = new ScreenFixture();

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.UI;
 using Verdaline.Game.Actions;
+using Verdaline.Game.Belt;
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
 using Verdaline.Game.Server.View;
@@ -276,6 +278,96 @@ public sealed class TutorialControllerTests
         foreach (var part in belt.Children.Prepend(belt).Where(n => n.ActiveInHierarchy && n.GetComponent<Image>() is not null))
             Assert.True(arrow.WorldPosition.X + TutorialView.ARROW_SIZE <= part.WorldPosition.X, part.Name + " is under the arrow");
     }
+
+    [Fact]
+    public void Over_the_belt_the_guide_leaves_the_mats_and_the_bins_in_sight_and_off_it_he_comes_back_down()
+    {
+        using var game = new PlayedGame(newGame: true);
+        var tutorial = Tutorial(game);
+        game.Run(TutorialController.CLIMATE_DELAY + 1f);
+        tutorial.ManualStartStep(1, false);
+        game.Run(1f);
+        game.Host.Click(tutorial.View!.OKButton.Node);
+        game.Run(1f);
+        game.Host.Click("BeltButton");
+        game.Run(1.5f);
+        Assert.Equal(2, tutorial.Index);
+        var view = tutorial.View!;
+        var bubble = WorldRect(view.BubbleCard.Node);
+        var guide = WorldRect(view.Mascot);
+        var belt = game.App.GameController!.Belt!.View.Panel;
+        var strip = belt.Find("Belt Strip")!;
+        var covered = new List<Node> { strip.Children[0] };
+        covered.AddRange(Descendants(belt.Find("Buckets Panel")!).Where(n => n.ActiveInHierarchy && n.Visual is not null));
+        Assert.Contains(covered, n => n.Name == "Name" && n.GetComponent<Label>()!.Text.Length > 0);
+        foreach (var node in covered)
+        {
+            var rect = node == strip.Children[0] ? new RectF(0f, strip.WorldPosition.Y, 1280f, BeltPanelBuilder.BELT_HEIGHT) : WorldRect(node);
+            Assert.False(Overlap(rect, bubble), node.Path + " is under the bubble");
+            Assert.False(Overlap(rect, guide), node.Path + " is under the guide");
+        }
+        // The text and its OK stay within the bubble.
+        Assert.True(Inside(WorldRect(view.BubbleText.Node), bubble));
+        Assert.True(Inside(WorldRect(view.OKButton.Node), bubble));
+
+        // The next bubble comes as the belt leaves: back at the bottom left, at full size.
+        tutorial.ManualStartStep(4, false);
+        game.Run(1.5f);
+        Assert.Equal(DialogLayout.Garden.BubbleSize, view.BubbleCard.Size);
+        Assert.Equal(DialogLayout.Garden.BubbleHome.Y, WorldRect(view.BubbleCard.Node).Top, 1);
+    }
+
+    [Theory]
+    [InlineData(13, true)]
+    [InlineData(14, true)]
+    [InlineData(16, false)]
+    public void On_the_composter_steps_an_arrow_whose_button_the_bubble_hides_waits_for_the_bubble_to_go(int step, bool hidden)
+    {
+        using var game = new PlayedGame(newGame: true);
+        var tutorial = Tutorial(game);
+        game.Run(TutorialController.CLIMATE_DELAY + 1f);
+        UserDataManager.UserData.TerrainData.ComposterInstances.Add(new ComposterInstance(0, new TileCoordinates(12, 12)));
+        tutorial.ManualStartStep(step, false);
+        game.Run(1.5f);
+        var view = tutorial.View!;
+        Assert.True(view.Bubble.ActiveInHierarchy);
+        var composter = game.App.GameController!.Navigation!.Panels.Node(PanelIds.COMPOSTER)!.GetComponent<ComposterController>()!.View;
+        var target = tutorial.ArrowTargetControl()!;
+        Assert.Same(step switch { 13 => composter.NMatsButton!.Node, 14 => composter.CMatsButton!.Node, _ => composter.BrewButton!.Node }, target);
+        var bubble = WorldRect(view.BubbleCard.Node);
+        Assert.Equal(hidden, Overlap(WorldRect(target), bubble));
+        if (hidden)
+        {
+            // Drawn over the bubble, the arrow would point at nothing the child can see: it is not on screen yet.
+            Assert.False(Overlap(WorldRect(view.Arrow), new RectF(0f, 0f, 1280f, 720f)));
+        }
+        else
+        {
+            AssertArrowPointsAt(tutorial, target);
+            Assert.False(Overlap(WorldRect(view.Arrow), bubble));
+        }
+
+        game.Host.Click(view.OKButton.Node);
+        game.Run(1f);
+        Assert.False(view.Bubble.ActiveInHierarchy);
+        Assert.Equal(step, tutorial.Index);
+        AssertArrowPointsAt(tutorial, target);
+    }
+
+    private static RectF WorldRect(Node node)
+    {
+        var box = UiBox.RectOf(node);
+        var topLeft = node.LocalToWorld(new Vector2(box.Left, box.Bottom));
+        var bottomRight = node.LocalToWorld(new Vector2(box.Right, box.Top));
+        return new RectF(MathF.Min(topLeft.X, bottomRight.X), MathF.Min(topLeft.Y, bottomRight.Y), MathF.Abs(bottomRight.X - topLeft.X), MathF.Abs(bottomRight.Y - topLeft.Y));
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
+
+    private static bool Inside(RectF inner, RectF outer) =>
+        inner.Left >= outer.Left && inner.Right <= outer.Right && inner.Bottom >= outer.Bottom && inner.Top <= outer.Top;
+
+    private static IEnumerable<Node> Descendants(Node node) => node.Children.SelectMany(c => Descendants(c).Prepend(c));
 
     private static void OpenTheLettuce(PlayedGame game)
     {

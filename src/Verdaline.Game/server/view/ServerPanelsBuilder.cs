@@ -49,8 +49,8 @@ public static class ServerPanelsBuilder
             var button = ScreenWidgets.TextButton(parent, "CountryButton", "", Vector2.Zero, new Vector2(500f, 70f), ScreenWidgets.BUTTON_SECONDARY);
             return button.Node.AddComponent(new CountryButtonController { Text = button.Node.Find("Label")!.GetComponent<Label>() });
         };
-        controller.PostalCodeLabel = ScreenWidgets.Text(card, "PostalCodeLabel", POSTAL_CODE_PROMPT, new Vector2(40f, 150f), new Vector2(size.X - 80f, 40f), 28f).Node;
-        var field = UiFactory.TextField(card, "PostalCodeField", new Vector2(200f, 220f), new Vector2(260f, 72f), "", 32f, ScreenWidgets.PANEL);
+        controller.PostalCodeLabel = ScreenWidgets.Text(card, "PostalCodeLabel", POSTAL_CODE_PROMPT, new Vector2(40f, 70f), new Vector2(size.X - 80f, 40f), 28f).Node;
+        var field = UiFactory.TextField(card, "PostalCodeField", new Vector2(200f, 130f), new Vector2(260f, 72f), "", 32f, ScreenWidgets.PANEL);
         field.Node.GetComponent<Image>()!.SetSlices(40f, 40f, 40f, 40f);
         field.MaxLength = 12;
         field.ValueChanged += _ => controller.OnPostalCodeValueChanged();
@@ -59,7 +59,7 @@ public static class ServerPanelsBuilder
             if (controller.PostalCodeOKButton is { Node.ActiveSelf: true }) controller.OnOKPostalCodeClicked();
         };
         controller.PostalCodeField = field;
-        controller.PostalCodeOKButton = ScreenWidgets.IconButton(card, "PostalCodeOKButton", "ui/icon-ok", new Vector2(480f, 220f), 72f, controller.OnOKPostalCodeClicked);
+        controller.PostalCodeOKButton = ScreenWidgets.IconButton(card, "PostalCodeOKButton", "ui/icon-ok", new Vector2(480f, 130f), 72f, controller.OnOKPostalCodeClicked);
         controller.TownPrompt = ScreenWidgets.Text(card, "TownPrompt", TOWN_PROMPT, new Vector2(40f, 70f), new Vector2(size.X - 80f, 40f), 28f).Node;
         controller.TownList = UiFactory.ScrollList(card, "TownList", new Vector2(130f, 120f), new Vector2(500f, 400f), ScrollAxis.Vertical, 12f);
         controller.TownButtonFactory = parent =>
@@ -67,10 +67,12 @@ public static class ServerPanelsBuilder
             var button = ScreenWidgets.TextButton(parent, "TownButton", "", Vector2.Zero, new Vector2(500f, 70f), ScreenWidgets.BUTTON_SECONDARY);
             return button.Node.AddComponent(new TownButtonController { Text = button.Node.Find("Label")!.GetComponent<Label>() });
         };
-        var waiting = ScreenWidgets.Text(card, "WaitingText", CustomizePanelController.WAITING, new Vector2(60f, 240f), new Vector2(size.X - 120f, 100f), 28f);
+        var waiting = ScreenWidgets.Text(card, "WaitingText", CustomizePanelController.WAITING, new Vector2(60f, 80f), new Vector2(size.X - 120f, 100f), 28f);
         waiting.Wrap = true;
         controller.WaitingText = waiting;
-        controller.BackButton = ScreenWidgets.IconButton(card, "BackButton", "ui/icon-back", new Vector2(size.X / 2f - 40f, 380f), 80f, controller.Restart);
+        controller.BackButton = ScreenWidgets.IconButton(card, "BackButton", "ui/icon-back", new Vector2(size.X / 2f - 40f, 200f), 80f, controller.Restart);
+        // One town or a short wait needs no tall card.
+        card.AddComponent(new CardFitsContent());
         navigation.Panels.Register(new GamePanel(PanelIds.CUSTOMIZE, panel));
         return controller;
     }
@@ -133,7 +135,8 @@ public static class ServerPanelsBuilder
         var picture = ScreenWidgets.Icon(bubble.Node, "Picture", "ui/logo", new Vector2(570f, 60f), 210f);
         picture.Node.SetActive(false);
         var controller = panel.AddComponent(new CollectivityNotificationController { Text = text, Picture = picture, Navigation = navigation });
-        var ok = ScreenWidgets.TextButton(panel, "OKButton", "OK", new Vector2(820f, 540f), new Vector2(220f, 76f));
+        // Inside the bubble's body, at its bottom right, below the picture and beside the text.
+        var ok = ScreenWidgets.TextButton(bubble.Node, "OKButton", "OK", new Vector2(560f, 290f), new Vector2(220f, 76f));
         ok.Clicked += controller.OnOKClicked;
         navigation.Panels.Register(new GamePanel(PanelIds.COLLECTIVITY_NOTIFICATION, panel));
         return controller;

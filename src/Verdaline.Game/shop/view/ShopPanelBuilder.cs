@@ -84,10 +84,13 @@ public static class ShopPanelBuilder
         return shop;
     }
 
-    /// <summary>The count of items on offer over the shop button, a red badge behind it when it grew.</summary>
+    /// <summary>
+    /// The count of items on offer over the shop button, a red badge behind it when it grew; high enough that the
+    /// badge clears the belt button's own badge beside it.
+    /// </summary>
     private static ShopButtonController Badge(Node button, ShopController shop)
     {
-        var badge = UiFactory.Panel(button, "BadgePanel", new Vector2(-40f, -42f), new Vector2(164f, 38f), Color.White, ScreenWidgets.PANEL);
+        var badge = UiFactory.Panel(button, "BadgePanel", new Vector2(-40f, -58f), new Vector2(164f, 38f), Color.White, ScreenWidgets.PANEL);
         badge.SetSlices(14f, 14f, 14f, 14f);
         badge.Node.ReceivesInput = false;
         var alert = ScreenWidgets.Icon(badge.Node, "AlertImage", "ui/badge", new Vector2(-2f, -4f), 44f).Node;

@@ -16,8 +16,11 @@ public sealed class InsectsController : Component, ICloseablePanel
     public const string NODE_NAME = "InsectsPanel";
     public const string GOOD_ANSWER_ICON = "ui/icon-ok";
     public const string BAD_ANSWER_ICON = "ui/icon-wrong";
+    /// <summary>Real seconds after the quiz shows before an answer counts: it comes up unasked, often under a tap meant for the garden.</summary>
+    public const float ANSWER_GUARD = 0.6f;
 
     private InsectsQuiz _quiz = new(0);
+    private double _shownAt;
 
     /// <summary>One picture, name and button per slot.</summary>
     public List<(Image Picture, Label Name, Button Button)> Slots { get; } = new();
@@ -44,7 +47,11 @@ public sealed class InsectsController : Component, ICloseablePanel
     }
 
     /// <summary>Each time the panel shows: a new quiz.</summary>
-    public override void OnEnable() => InitMiniGame();
+    public override void OnEnable()
+    {
+        _shownAt = Graph.Clock.RealTimeSinceStartup;
+        InitMiniGame();
+    }
 
     public void InitMiniGame()
     {
@@ -63,6 +70,7 @@ public sealed class InsectsController : Component, ICloseablePanel
     public void OnClickInsect(int id)
     {
         if (id < 0 || id >= _quiz.Slots.Count) return;
+        if (Graph.Clock.RealTimeSinceStartup - _shownAt < ANSWER_GUARD) return;
         var answer = _quiz.OnClickInsect(id);
         if (answer.IsGood) GoodAnswerHandler(answer.Insect);
         else BadAnswerHandler(answer.Insect);

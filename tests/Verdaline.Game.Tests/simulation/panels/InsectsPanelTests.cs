@@ -39,6 +39,20 @@ public sealed class InsectsPanelTests
         Assert.Equal(3, goodSlots.Count);
     }
 
+    [Fact]
+    public void A_tap_as_the_quiz_comes_up_answers_nothing()
+    {
+        var (game, quiz) = Due();
+        quiz.Node.SetActive(false);
+        quiz.Node.SetActive(true);
+
+        game.Click("InsectsPanel/Card/QuizView/InsectButton 0");
+        Assert.True(quiz.QuizView!.ActiveSelf);
+        game.Run(InsectsController.ANSWER_GUARD + 0.1);
+        game.Click("InsectsPanel/Card/QuizView/InsectButton 0");
+        Assert.True(quiz.ResultView!.ActiveSelf);
+    }
+
     public static TheoryData<bool, float, string> Answers => new()
     {
         { true, 0f, "Bonne réponse !" },
