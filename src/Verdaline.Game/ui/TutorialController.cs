@@ -350,6 +350,8 @@ public sealed partial class TutorialController : Component, IPanelTutorial
         if (!UserDataManager.UserData.HasFinishedTutorial || CurrentStep is not null) return;
         UnblockTerrain();
         _view?.Panel.SetActive(false);
+        // What waited behind the message (the quiz, the authority's displays) takes its turn now.
+        if (Navigation is { IsDisplayingTerrain: true } navigation) navigation.CheckForDisruptiveDisplays();
     }
 
     public void BlockTerrain() => Terrain?.DisableTouch();
