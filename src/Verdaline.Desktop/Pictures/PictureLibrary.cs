@@ -18,11 +18,13 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
     /// <summary>Folders of pictures drawn in the interface only, never zoomed with the garden.</summary>
     public static readonly IReadOnlySet<string> InterfaceFolders = new HashSet<string>(["ui", "achievements", "actions", "belt", "insects", "mats", "tools"], StringComparer.Ordinal);
     /// <summary>
-    /// Folders of garden pictures of which a garden shows only a few at a time (a building per level, the
-    /// plants and buildings bought, the tool in the hero's hand): read from the disk cache the first time
-    /// one is drawn, on a texture of its own, instead of all sitting in the atlas from the start.
+    /// Folders of pictures shown only a few at a time (a building per level, the plants and buildings
+    /// bought, the tool in the hero's hand, the mats of a sorting round) or only on some screens (the belt,
+    /// the achievements): read from the disk cache the first time one is drawn, on a texture of its own,
+    /// instead of all sitting in the atlas from the start.
     /// </summary>
-    public static readonly IReadOnlyList<string> OnDemandFolders = ["buildings", "vegetables", "decorations", "composters", "hero/tools"];
+    public static readonly IReadOnlyList<string> OnDemandFolders =
+        ["buildings", "vegetables", "decorations", "composters", "hero/tools", "gardenmats", "mats", "belt", "insects", "achievements", "demo"];
     public const int PAGE_SIDE = 2048;
     /// <summary>Pixels a placeholder takes when the visual gives no size: large enough to be noticed.</summary>
     public const float PLACEHOLDER_SIZE = 64f;
