@@ -11,8 +11,8 @@ namespace Verdaline.Desktop.Pictures;
 /// <summary>
 /// The pictures of a folder read in the background: rasterized or read from the cache and packed into
 /// atlas pages off the frame thread, each page then uploaded a band of rows at a time on it. A page's
-/// pixels are dropped once uploaded. The pictures asked for first are read before the others and each
-/// uploaded alone as soon as it is ready.
+/// pixels are dropped once uploaded. The pictures asked for first are read at once and each uploaded
+/// alone as soon as it is ready; the others wait for the first slice of frame time.
 /// </summary>
 public sealed class PictureLoading : ILoadingWork
 {
@@ -26,6 +26,7 @@ public sealed class PictureLoading : ILoadingWork
     private readonly ConcurrentQueue<(string Name, string Path)> _unreadable = new();
     private readonly ConcurrentQueue<(string Name, string Path, Vector2 Size)> _onDisk = new();
     private readonly Task _preparing;
+    private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private int _files = 1;
     private int _prepared;
@@ -40,7 +41,13 @@ public sealed class PictureLoading : ILoadingWork
     public PictureLoading(PictureLibrary library, RasterCache cache, string folder, IReadOnlySet<string> first)
     {
         _library = library;
-        _preparing = Task.Run(() => Prepare(cache, folder, first));
+        _preparing = Task.Run(async () =>
+        {
+            PrepareFirst(cache, folder, first);
+            // The rest waits for the first slice, given once the first frame is drawn, so the first frame has the cores.
+            await _released.Task.ConfigureAwait(false);
+            PrepareOthers(cache, folder, first);
+        });
     }
 
     /// <summary>How many pictures came from the disk cache (known once done).</summary>
@@ -61,6 +68,7 @@ public sealed class PictureLoading : ILoadingWork
 
     public void Continue(TimeSpan budget)
     {
+        _released.TrySetResult();
         var start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start) < budget && UploadBand()) { }
         ReportProblems();
@@ -77,12 +85,13 @@ public sealed class PictureLoading : ILoadingWork
 
     public void Finish()
     {
+        _released.TrySetResult();
         _preparing.GetAwaiter().GetResult();
         while (UploadBand()) { }
         ReportProblems();
     }
 
-    private void Prepare(RasterCache cache, string folder, IReadOnlySet<string> first)
+    private void PrepareFirst(RasterCache cache, string folder, IReadOnlySet<string> first)
     {
         foreach (var name in first)
         {
@@ -92,6 +101,10 @@ public sealed class PictureLoading : ILoadingWork
             else _firstReady.Enqueue((name, raster));
             if (fromCache) Interlocked.Increment(ref _cached);
         }
+    }
+
+    private void PrepareOthers(RasterCache cache, string folder, IReadOnlySet<string> first)
+    {
         if (!Directory.Exists(folder))
         {
             DebugHelper.LogWarning($"Pictures folder {folder} does not exist; every picture will be a placeholder");
