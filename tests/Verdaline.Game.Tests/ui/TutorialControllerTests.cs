@@ -317,6 +317,38 @@ public sealed class TutorialControllerTests
         Assert.Equal(DialogLayout.Garden.BubbleHome.Y, WorldRect(view.BubbleCard.Node).Top, 1);
     }
 
+    [Fact]
+    public void On_the_belt_the_arrow_of_the_emptying_step_points_at_the_household_bin_s_empty_button_from_its_side()
+    {
+        using var game = new PlayedGame(newGame: true);
+        var tutorial = Tutorial(game);
+        game.Run(TutorialController.CLIMATE_DELAY + 1f);
+        tutorial.ManualStartStep(1, false);
+        game.Run(1f);
+        game.Host.Click(tutorial.View!.OKButton.Node);
+        game.Run(1f);
+        game.Host.Click("BeltButton");
+        game.Run(1.5f);
+        // The household bin is full enough, as the first sorting lesson leaves it.
+        var settings = DBManager.Settings;
+        var belt = game.App.GameController!.Belt!;
+        UserDataManager.UserData.BeltData.GetCapacityByBucket(settings.BeltRegularMatsBucketId)!.CurrentVolume = (int)settings.TutorialRegularTrashVolumeToGoToNextStep;
+        belt.ClearMats();
+        belt.UseRules(BeltTutorialSteps.SecondStep(settings));
+        belt.CheckData();
+        tutorial.ManualStartStep(3, false);
+        game.Run(1.5f);
+        if (tutorial.IsArrowWaitingForBubble)
+        {
+            game.Host.Click(tutorial.View.OKButton.Node);
+            game.Run(1f);
+        }
+        var empty = belt.View.RegularTrash.Parts.EmptyButton.Node;
+        Assert.True(empty.ActiveInHierarchy);
+        AssertArrowPointsAt(tutorial, empty);
+        Assert.False(Overlap(WorldRect(tutorial.View.Arrow), WorldRect(empty)));
+    }
+
     [Theory]
     [InlineData(13, true)]
     [InlineData(14, true)]
