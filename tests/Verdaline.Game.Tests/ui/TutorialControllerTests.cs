@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Verdaline.Engine.Input;
 using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.UI;
@@ -241,6 +242,53 @@ public sealed class TutorialControllerTests
         OpenTheLettuce(game);
         Assert.False(tutorial.View.Panel.ActiveSelf);
         Assert.False(TimeManager.IsPaused);
+    }
+
+    [Fact]
+    public void Leaving_the_vegetable_s_panel_by_the_back_key_takes_its_hint_away_and_the_belt_opens_for_free_play()
+    {
+        using var game = new PlayedGame();
+        var tutorial = Tutorial(game);
+        var record = UserDataManager.UserData;
+        record.QuickHelpMessagesIdSeen = DBManager.QuickHelpMessagesDB.Database.Select(m => m.Id).Where(id => id != 1).ToList();
+        record.TerrainData.VegetableInstances.Add(new VegetableInstance(2, new TileCoordinates(20, 20)));
+        game.App.GameController!.RefreshTerrain(false, true);
+        OpenTheLettuce(game);
+        Assert.Equal(30, tutorial.Index);
+
+        game.Host.PressKey(Key.Escape);
+        game.Run(2f);
+        Assert.False(game.App.GameController.Navigation!.Panels.Node(PanelIds.VEGETABLE)!.ActiveSelf);
+        Assert.Null(game.App.GameController.Navigation.CurrentPanel);
+        Assert.False(tutorial.View!.Panel.ActiveSelf);
+        Assert.False(TimeManager.IsPaused);
+        Assert.True(tutorial.HasViewVegetableArrow);
+        Assert.Equal(TutorialController.PARKED_Y, tutorial.View.Arrow.LocalPosition.Y);
+
+        game.Host.Click("BeltButton");
+        game.Run(1.5f);
+        var belt = game.App.GameController.Belt!;
+        Assert.True(belt.View.Panel.ActiveSelf);
+        Assert.Same(BeltRules.FreePlay, belt.Rules);
+        Assert.False(tutorial.View.Panel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    [InlineData(11, false)]
+    [InlineData(28, true)]
+    [InlineData(19, true)]
+    public void After_the_tutorial_only_its_short_steps_may_start(int step, bool starts)
+    {
+        using var game = new PlayedGame();
+        var tutorial = Tutorial(game);
+        var before = tutorial.Index;
+        tutorial.ManualStartStep(step, false);
+        game.Run(1f);
+        Assert.Equal(starts ? step : before, tutorial.Index);
+        Assert.Equal(starts, tutorial.View!.Panel.ActiveSelf);
+        Assert.Equal(!starts, !TimeManager.IsPaused);
     }
 
     [Theory]
