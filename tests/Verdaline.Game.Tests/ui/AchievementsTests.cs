@@ -193,6 +193,33 @@ public sealed class AchievementsTests
         Assert.Empty(controller.Entries);
         Assert.Empty(controller.Content.Children);
     }
+
+    [Fact]
+    public void A_tap_on_a_trophy_tells_what_it_asks_in_place_of_the_services_line_until_the_screen_opens_again()
+    {
+        var screen = new ScreenFixture();
+        DBManager.AchievementDB = new AchievementDB
+        {
+            Database = [new AchievementModel { Id = 1, Name = "Apprenti trieur", Description = "Réussir 15 bons tris d'affilée, sans erreur." }, new AchievementModel { Id = 5, Name = "Premiers pas" }],
+        };
+        var host = screen.Game.Host;
+        var panel = screen.Navigation.Panels.Node(PanelIds.ACHIEVEMENT)!;
+        var controller = panel.GetComponent<AchievementPannelContoler>()!;
+        screen.Run(3.0);
+        host.Click("AchivementButton");
+        screen.Run(1.0);
+        Assert.Equal((false, true), (controller.HintText!.Node.ActiveSelf, controller.ServicesText!.Node.ActiveSelf));
+
+        host.Click(controller.Content!.Find("Achievement1")!);
+        Assert.Equal(("Apprenti trieur : Réussir 15 bons tris d'affilée, sans erreur.", true, false),
+            (controller.HintText.Text, controller.HintText.Node.ActiveSelf, controller.ServicesText.Node.ActiveSelf));
+        host.Click(controller.Content.Find("Achievement5")!);
+        Assert.Equal("Premiers pas", controller.HintText.Text);
+
+        panel.SetActive(false);
+        screen.Navigation.OpenPanel(PanelIds.ACHIEVEMENT);
+        Assert.Equal((false, true), (controller.HintText.Node.ActiveSelf, controller.ServicesText.Node.ActiveSelf));
+    }
 }
 
 /// <summary>Achievements won in the whole game on the shipped content.</summary>
