@@ -19,6 +19,9 @@ public sealed class AchievementPannelContoler : Component, ICloseablePanel
     public const int COLUMNS = 7;
     public static readonly Vector2 EntrySize = new(156f, 128f);
     public const float ENTRY_SPACING = 8f;
+    public const float ICON_SIZE = 60f;
+    /// <summary>Where a trophy's name goes in its tile: two lines of it end above the tile's border.</summary>
+    public static readonly (Vector2 Position, Vector2 Size) NameBox = (new Vector2(8f, 70f), new Vector2(EntrySize.X - 16f, 48f));
     public const string SIGNED_IN_TEXT = "Connecté aux services de jeu";
     public const string SIGNED_OUT_TEXT = "Non connecté : tes trophées restent dans le jeu.";
 
@@ -109,10 +112,10 @@ public sealed class AchievementPannelContoler : Component, ICloseablePanel
         button.Clicked += () => ShowHint(achievement);
         if (achievement.Icon is { } icon && Graph.Devices.Pictures.GetSize(icon) is not null)
         {
-            var picture = ScreenWidgets.Icon(entry.Node, "Icon", icon, new Vector2(EntrySize.X / 2f - 34f, 8f), 68f);
+            var picture = ScreenWidgets.Icon(entry.Node, "Icon", icon, new Vector2(EntrySize.X / 2f - ICON_SIZE / 2f, 8f), ICON_SIZE);
             picture.Color = owned ? Color.White : new Color(0.55f, 0.55f, 0.55f, 0.8f);
         }
-        var name = ScreenWidgets.Text(entry.Node, "Name", achievement.Name ?? "", new Vector2(6f, 78f), new Vector2(EntrySize.X - 12f, 44f), 17f);
+        var name = ScreenWidgets.Text(entry.Node, "Name", achievement.Name ?? "", NameBox.Position, NameBox.Size, 17f);
         name.TextColor = owned ? ScreenWidgets.Ink : new Color(0.35f, 0.35f, 0.35f);
         name.ShrinkToFit = true;
     }
