@@ -11,7 +11,8 @@ namespace Verdaline.Desktop.Pictures;
 /// <summary>
 /// The pictures of a folder read in the background: rasterized or read from the cache and packed into
 /// atlas pages off the frame thread, each page then uploaded a band of rows at a time on it. A page's
-/// pixels are dropped once uploaded.
+/// pixels are dropped once uploaded. The pictures asked for first are read before the others and each
+/// uploaded alone as soon as it is ready.
 /// </summary>
 public sealed class PictureLoading : ILoadingWork
 {
@@ -21,6 +22,7 @@ public sealed class PictureLoading : ILoadingWork
 
     private readonly PictureLibrary _library;
     private readonly ConcurrentQueue<AtlasPage> _pages = new();
+    private readonly ConcurrentQueue<(string Name, PictureRaster Raster)> _firstReady = new();
     private readonly ConcurrentQueue<(string Name, string Path)> _unreadable = new();
     private readonly ConcurrentQueue<(string Name, string Path, Vector2 Size)> _onDisk = new();
     private readonly Task _preparing;
@@ -35,10 +37,10 @@ public sealed class PictureLoading : ILoadingWork
     private int _uploadedRows;
     private bool _reported;
 
-    public PictureLoading(PictureLibrary library, RasterCache cache, string folder, IReadOnlySet<string> skipped)
+    public PictureLoading(PictureLibrary library, RasterCache cache, string folder, IReadOnlySet<string> first)
     {
         _library = library;
-        _preparing = Task.Run(() => Prepare(cache, folder, skipped));
+        _preparing = Task.Run(() => Prepare(cache, folder, first));
     }
 
     /// <summary>How many pictures came from the disk cache (known once done).</summary>
@@ -55,13 +57,22 @@ public sealed class PictureLoading : ILoadingWork
         }
     }
 
-    public bool IsDone => _preparing.IsCompleted && _current is null && _pages.IsEmpty;
+    public bool IsDone => _preparing.IsCompleted && _current is null && _pages.IsEmpty && _firstReady.IsEmpty;
 
     public void Continue(TimeSpan budget)
     {
         var start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start) < budget && UploadBand()) { }
         ReportProblems();
+    }
+
+    /// <summary>
+    /// Puts the first pictures read so far on their textures: a few small uploads, cheap enough for any frame,
+    /// the first one included.
+    /// </summary>
+    public void ShowFirstReady()
+    {
+        while (_firstReady.TryDequeue(out var ready)) _library.SetOwnTexture(ready.Name, ready.Raster);
     }
 
     public void Finish()
@@ -71,8 +82,16 @@ public sealed class PictureLoading : ILoadingWork
         ReportProblems();
     }
 
-    private void Prepare(RasterCache cache, string folder, IReadOnlySet<string> skipped)
+    private void Prepare(RasterCache cache, string folder, IReadOnlySet<string> first)
     {
+        foreach (var name in first)
+        {
+            var path = Path.Combine(folder, name.Replace('/', Path.DirectorySeparatorChar) + ".svg");
+            var (raster, fromCache) = PictureLibrary.LoadOne(cache, path, _library.ScaleOf(name));
+            if (raster is null) _unreadable.Enqueue((name, path));
+            else _firstReady.Enqueue((name, raster));
+            if (fromCache) Interlocked.Increment(ref _cached);
+        }
         if (!Directory.Exists(folder))
         {
             DebugHelper.LogWarning($"Pictures folder {folder} does not exist; every picture will be a placeholder");
@@ -80,7 +99,7 @@ public sealed class PictureLoading : ILoadingWork
         }
         var files = Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories)
             .Select(path => (Name: PictureLibrary.NameOf(folder, path), Path: path))
-            .Where(f => !skipped.Contains(f.Name))
+            .Where(f => !first.Contains(f.Name))
             .OrderBy(f => f.Name, StringComparer.Ordinal)
             .ToArray();
         Volatile.Write(ref _files, Math.Max(1, files.Length));
@@ -118,6 +137,7 @@ public sealed class PictureLoading : ILoadingWork
     /// <summary>Uploads the next band of rows; false when nothing is ready.</summary>
     private bool UploadBand()
     {
+        ShowFirstReady();
         if (_current is null)
         {
             if (!_pages.TryDequeue(out _current)) return false;

@@ -44,8 +44,22 @@ public sealed partial class TutorialController : Component, IPanelTutorial
 
     public float ArrowOffset { get; set; } = DEFAULT_ARROW_OFFSET;
 
-    /// <summary>The vegetable hint of step 30 has been shown.</summary>
-    public bool HasViewVegetableArrow { get; set; }
+    /// <summary>Preference key: the vegetable hint has been shown in this game (a reset deletes the whole store).</summary>
+    public const string VEGETABLE_HINT_KEY = "HasViewVegetableArrow";
+
+    /// <summary>The vegetable hint of step 30 has been shown: kept in the preference store, so it shows once per game, not once per start.</summary>
+    public bool HasViewVegetableArrow
+    {
+        get => GameServices.Preferences.GetInt(VEGETABLE_HINT_KEY) == 1;
+        set
+        {
+            if (value == HasViewVegetableArrow) return;
+            var store = GameServices.Preferences;
+            if (value) store.SetInt(VEGETABLE_HINT_KEY, 1);
+            else store.DeleteKey(VEGETABLE_HINT_KEY);
+            store.Flush();
+        }
+    }
 
     /// <summary>Whether a step, or a message shown in the tutorial's bubble, holds the screen.</summary>
     public bool IsActiveTutorial => _view?.Panel.ActiveSelf ?? false;
@@ -336,6 +350,8 @@ public sealed partial class TutorialController : Component, IPanelTutorial
         if (!UserDataManager.UserData.HasFinishedTutorial || CurrentStep is not null) return;
         UnblockTerrain();
         _view?.Panel.SetActive(false);
+        // What waited behind the message (the quiz, the authority's displays) takes its turn now.
+        if (Navigation is { IsDisplayingTerrain: true } navigation) navigation.CheckForDisruptiveDisplays();
     }
 
     public void BlockTerrain() => Terrain?.DisableTouch();

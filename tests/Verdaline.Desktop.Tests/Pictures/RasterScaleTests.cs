@@ -30,6 +30,7 @@ public class RasterScaleTests
     [InlineData("buildings/house-2", true)]
     [InlineData("vegetables/carrot-winter", true)]
     [InlineData("hero/tools/rake-se-front-arm", true)]
+    [InlineData("mats/mat-10", true)]
     [InlineData("hero/hero-idle-se", false)]
     [InlineData("ground/ground-0", false)]
     [InlineData("ui/logo", false)]

@@ -367,6 +367,29 @@ public sealed class TutorialControllerTests
     private static bool Inside(RectF inner, RectF outer) =>
         inner.Left >= outer.Left && inner.Right <= outer.Right && inner.Bottom >= outer.Bottom && inner.Top <= outer.Top;
 
+    [Fact]
+    public void The_vegetable_hint_seen_once_does_not_come_back_when_the_game_starts_again()
+    {
+        var store = new Engine.Hosting.Headless.MemoryPreferenceStore();
+        using (var game = new PlayedGame(store: store))
+        {
+            var record = UserDataManager.UserData;
+            record.QuickHelpMessagesIdSeen = DBManager.QuickHelpMessagesDB.Database.Select(m => m.Id).Where(id => id != 1).ToList();
+            record.TerrainData.VegetableInstances.Add(new VegetableInstance(2, new TileCoordinates(20, 20)));
+            game.App.GameController!.RefreshTerrain(false, true);
+            OpenTheLettuce(game);
+            Assert.Equal(30, Tutorial(game).Index);
+            game.Host.Click(game.App.GameController.Navigation!.Panels.Node(PanelIds.VEGETABLE)!.GetComponent<VegetableController>()!.View.ProductionButtons[0]!.Node);
+            game.Run(1f);
+            Assert.True(UserDataManager.Save());
+        }
+
+        using var again = new PlayedGame(store: store.Reopen());
+        OpenTheLettuce(again);
+        Assert.False(Tutorial(again).View!.Panel.ActiveSelf);
+        Assert.False(TimeManager.IsPaused);
+    }
+
     private static IEnumerable<Node> Descendants(Node node) => node.Children.SelectMany(c => Descendants(c).Prepend(c));
 
     private static void OpenTheLettuce(PlayedGame game)

@@ -14,7 +14,8 @@ public static class VegetablePanelBuilder
     public static readonly Vector2 CardPosition = new(250f, 336f);
     public static readonly Vector2 CardSize = new(780f, 374f);
     private static readonly Vector2 NeedButton = new(132f, 96f);
-    private static readonly Vector2 HarvestButton = new(150f, 96f);
+    // Three of them, 6 apart from x = 332, end 16 inside the card's right edge, as the needs card does on its left.
+    private static readonly Vector2 HarvestButton = new(140f, 96f);
 
     public static VegetableController Build(Node uiRoot, Node controllers, GameController? game, NavigationController navigation, TerrainController? terrain)
     {

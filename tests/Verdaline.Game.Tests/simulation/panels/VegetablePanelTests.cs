@@ -126,6 +126,19 @@ public sealed class VegetablePanelTests
     }
 
     [Fact]
+    public void The_three_harvest_buttons_stay_inside_the_card()
+    {
+        var game = Open();
+        var width = VegetablePanelBuilder.CardSize.X;
+
+        foreach (var button in game.VegetablePanel.View.ProductionButtons)
+        {
+            var right = button!.Node.LocalPosition.X + button.Node.Visual!.Size.X;
+            Assert.True(right <= width - 16f, $"{button.Node.Name} ends at {right} in a card {width} wide");
+        }
+    }
+
+    [Fact]
     public void Harvesting_needs_the_very_tool_and_something_to_harvest()
     {
         var game = Open();
