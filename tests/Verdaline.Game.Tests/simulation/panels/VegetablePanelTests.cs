@@ -138,6 +138,24 @@ public sealed class VegetablePanelTests
         }
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.25f)]
+    public void A_long_harvest_label_shrinks_to_one_line_inside_its_button(float textScale)
+    {
+        var game = Open();
+        game.Host.Graph.TextScale = textScale;
+
+        foreach (var button in game.VegetablePanel.View.ProductionButtons)
+        {
+            var label = button!.Text!;
+            label.Text = "Ramasser les feuilles";
+            var block = label.Layout();
+            Assert.Single(block.Lines);
+            Assert.InRange(block.Size.X, 0f, button.Node.Visual!.Size.X);
+        }
+    }
+
     [Fact]
     public void Harvesting_needs_the_very_tool_and_something_to_harvest()
     {
