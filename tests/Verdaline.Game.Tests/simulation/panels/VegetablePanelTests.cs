@@ -141,7 +141,7 @@ public sealed class VegetablePanelTests
     [Theory]
     [InlineData(1f)]
     [InlineData(1.25f)]
-    public void A_long_harvest_label_shrinks_to_one_line_inside_its_button(float textScale)
+    public void A_long_harvest_label_shrinks_to_fit_below_its_button_s_picture(float textScale)
     {
         var game = Open();
         game.Host.Graph.TextScale = textScale;
@@ -151,8 +151,13 @@ public sealed class VegetablePanelTests
             var label = button!.Text!;
             label.Text = "Ramasser les feuilles";
             var block = label.Layout();
-            Assert.Single(block.Lines);
-            Assert.InRange(block.Size.X, 0f, button.Node.Visual!.Size.X);
+            var box = VegetablePanelBuilder.HarvestLabel;
+            Assert.Equal(2, block.Lines.Count);
+            Assert.True(block.Size.X <= box.Size.X && block.Size.Y <= box.Size.Y, $"{block.Size} in {box.Size}");
+            var picture = button.ToolImage!.Node;
+            Assert.True(picture.LocalPosition.Y + button.ToolImage.Size.Y <= box.Position.Y, "the picture ends above the name");
+            // The button's bottom border and shadow take its last 6 px.
+            Assert.True(box.Position.Y + box.Size.Y <= button.Node.Visual!.Size.Y - 6f, "the name ends above the button's border");
         }
     }
 
