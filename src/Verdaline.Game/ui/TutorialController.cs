@@ -30,6 +30,9 @@ public sealed partial class TutorialController : Component, IPanelTutorial
     public const float SLIDE_OUT_X = 600f;
     public const string DEFAULT_HINT = "Appuie sur le bouton indiqué par la flèche";
 
+    /// <summary>The short steps a finished tutorial may still run (workshop upgrades, the vegetable hint); never a lesson of the first game.</summary>
+    public static readonly IReadOnlySet<int> AFTER_TUTORIAL_STEPS = new HashSet<int> { 14, 17, 19, 20, 28, 29, 30 };
+
     private TutorialView? _view;
     /// <summary>The bubble holds a message (the authority's or a quick help), not a step: its OK ends no step.</summary>
     private bool _isMessage;
@@ -120,6 +123,7 @@ public sealed partial class TutorialController : Component, IPanelTutorial
             improve.StartTutorialStep = step => ManualStartStep(step, false);
         if (Climate is { } climate) climate.ClimatSelected += OnClimatSelected;
         if (ContextualActions is { } actions) actions.VegetableTutorial = OnVegetableMonitored;
+        if (Navigation is { } nav) nav.OnHideCurrentPanelEndedEvent += OnPanelHidden;
     }
 
     public override void OnDisable()
@@ -139,6 +143,7 @@ public sealed partial class TutorialController : Component, IPanelTutorial
         if (NewLevel is { } level) level.OnNewLevelOKClickedEvent -= OnNewLevelOK;
         if (Climate is { } climate) climate.ClimatSelected -= OnClimatSelected;
         if (ContextualActions is { } actions) actions.VegetableTutorial = null;
+        if (Navigation is { } nav) nav.OnHideCurrentPanelEndedEvent -= OnPanelHidden;
     }
 
     /// <summary>Builds the guide's view over everything else and the controller on the controllers' object.</summary>
@@ -205,6 +210,12 @@ public sealed partial class TutorialController : Component, IPanelTutorial
 
     public IEnumerator StartStep(int step, bool relative)
     {
+        var asked = relative ? Index + step : step;
+        if (UserDataManager.UserData.HasFinishedTutorial && !AFTER_TUTORIAL_STEPS.Contains(asked))
+        {
+            DebugHelper.LogWarning("Tutorial : step " + asked + " asked after the tutorial, refused");
+            yield break;
+        }
         var settings = DBManager.Settings;
         TimeManager.SetPause(true);
         // After the tutorial a short step must not take the garden back to its first month.
