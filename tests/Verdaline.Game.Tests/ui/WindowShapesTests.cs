@@ -2,6 +2,7 @@ using System.Numerics;
 using Verdaline.Engine.Input;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.UI;
+using Verdaline.Game.Simulation.Panels;
 using Verdaline.Game.Tests.Core;
 using Verdaline.Game.Ui;
 
@@ -46,6 +47,11 @@ public sealed class WindowShapesTests
         host.Click("NoButton");
         game.Run(1f);
         Assert.False(host.Find(OverlayPanels.MESSAGE_BOX_PANEL).ActiveSelf);
+
+        host.Find(InsectsController.NODE_NAME).SetActive(true);
+        game.Run(1f);
+        var quizDim = Box(host.Find(InsectsController.NODE_NAME).Find("Dim")!);
+        Assert.Equal((0f, 0f, width, height), (quizDim.Left, quizDim.Top, quizDim.Right, quizDim.Bottom));
     }
 
     /// <summary>Screen pixels, Y down: Top is the smaller Y.</summary>

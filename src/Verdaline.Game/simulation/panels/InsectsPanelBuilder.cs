@@ -24,6 +24,7 @@ public static class InsectsPanelBuilder
         panel.AddComponent(new FadeGroup());
         var dim = UiFactory.Panel(panel, "Dim", Vector2.Zero, new Vector2(1280f, 720f), Dim);
         dim.Node.HitBox = new RectF(0f, 0f, 1280f, 720f);
+        ScreenAnchor.Stretch(dim.Node, new Vector2(1280f, 720f));
         var card = ScreenWidgets.Card(panel, "Card", new Vector2((1280f - CardSize.X) / 2f, 140f), CardSize).Node;
 
         var quiz = new Node("QuizView");
