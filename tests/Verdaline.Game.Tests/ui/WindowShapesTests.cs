@@ -2,6 +2,7 @@ using System.Numerics;
 using Verdaline.Engine.Input;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.UI;
+using Verdaline.Game.Shop;
 using Verdaline.Game.Simulation.Panels;
 using Verdaline.Game.Tests.Core;
 using Verdaline.Game.Ui;
@@ -48,10 +49,15 @@ public sealed class WindowShapesTests
         game.Run(1f);
         Assert.False(host.Find(OverlayPanels.MESSAGE_BOX_PANEL).ActiveSelf);
 
-        host.Find(InsectsController.NODE_NAME).SetActive(true);
-        game.Run(1f);
-        var quizDim = Box(host.Find(InsectsController.NODE_NAME).Find("Dim")!);
-        Assert.Equal((0f, 0f, width, height), (quizDim.Left, quizDim.Top, quizDim.Right, quizDim.Bottom));
+        foreach (var name in new[] { InsectsController.NODE_NAME, ShopController.NODE_NAME, ImproveController.NODE_NAME, InfoController.NODE_NAME })
+        {
+            var panel = host.Find(name);
+            panel.SetActive(true);
+            game.Run(1f);
+            var panelDim = Box(panel.Find("Dim")!);
+            Assert.Equal((0f, 0f, width, height), (panelDim.Left, panelDim.Top, panelDim.Right, panelDim.Bottom));
+            panel.SetActive(false);
+        }
     }
 
     /// <summary>Screen pixels, Y down: Top is the smaller Y.</summary>

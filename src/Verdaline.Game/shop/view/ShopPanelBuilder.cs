@@ -35,6 +35,7 @@ public static class ShopPanelBuilder
         panel.AddComponent(new FadeGroup());
         var dim = UiFactory.Panel(panel, "Dim", Vector2.Zero, new Vector2(1280f, 720f), Dim);
         dim.Node.HitBox = new RectF(0f, 0f, 1280f, 720f);
+        ScreenAnchor.Stretch(dim.Node, new Vector2(1280f, 720f));
         var card = ScreenWidgets.Card(panel, "Card", CardPosition, CardSize).Node;
         card.HitBox = new RectF(0f, 0f, CardSize.X, CardSize.Y);
 

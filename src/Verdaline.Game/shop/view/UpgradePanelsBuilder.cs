@@ -62,6 +62,7 @@ public static class UpgradePanelsBuilder
         panel.AddComponent(new FadeGroup());
         var dim = UiFactory.Panel(panel, "Dim", Vector2.Zero, new Vector2(1280f, 720f), Dim);
         dim.Node.HitBox = new RectF(0f, 0f, 1280f, 720f);
+        ScreenAnchor.Stretch(dim.Node, new Vector2(1280f, 720f));
         var card = ScreenWidgets.Card(panel, "Card", CardPosition, CardSize).Node;
         card.HitBox = new RectF(0f, 0f, CardSize.X, CardSize.Y);
         var ribbon = UiFactory.Panel(card, "TitlePanel", new Vector2(CardSize.X / 2f - 300f, -24f), new Vector2(600f, 64f), Color.White, "ui/panel-title");
