@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
+using Verdaline.Desktop.Hosting;
 using Verdaline.Engine.Devices;
 using Verdaline.Engine.Diagnostics;
 using Verdaline.Engine.Scene;
@@ -175,7 +176,10 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
             var picture = entry.Visual switch { SpriteVisual sprite => sprite.Picture, ImageVisual image => image.Picture, _ => null };
             if (picture is not null) _use.Seen(picture);
         }
-        foreach (var name in _use.TakeIdle()) Unload(name);
+        var idle = _use.TakeIdle();
+        foreach (var name in idle) Unload(name);
+        // The driver's copies of the dropped textures go back to the system only when the C heap is trimmed.
+        if (idle.Count > 0) NativeHeap.Trim();
     }
 
     private void Unload(string name)
