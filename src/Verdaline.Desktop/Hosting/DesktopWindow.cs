@@ -44,6 +44,8 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
     private InputFeeder? _input;
     private FontLibrary? _fonts;
     private PictureLibrary? _pictures;
+    private PictureLoading? _pictureLoading;
+    private readonly RasterCache _pictureCache;
     private SceneRenderer? _renderer;
     private LateSoundPlayer? _sound;
     private IPreferenceStore? _preferences;
@@ -88,6 +90,10 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         Activated += (_, _) => OnFocus(true);
         Deactivated += (_, _) => OnFocus(false);
         Exiting += (_, _) => SendQuit();
+        _pictureCache = new RasterCache(dataWritable ? Path.Combine(options.DataDirectory!, "cache", "pictures") : null);
+        // With nothing cached, the loading screen's pictures would wait on the SVG reader's first use: it is made
+        // ready while the window opens.
+        if (_pictureCache.IsEmpty) Task.Run(PictureDecoder.Warm);
     }
 
     /// <summary>The frame loop, once the window has loaded.</summary>
@@ -101,11 +107,10 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         _windowControls = new DesktopWindowControls(_graphics, _preferences);
         _windowControls.Restore();
         _fonts = new FontLibrary();
-        var cacheFolder = _dataWritable ? Path.Combine(_options.DataDirectory!, "cache", "pictures") : null;
         var screen = new SysVector2(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        _pictures = new PictureLibrary(GraphicsDevice, new RasterCache(cacheFolder), PictureLibrary.InterfaceScaleFor(UiScaleFor(screen)));
-        // The loading screen's own pictures come now; the rest load behind its bar.
-        var pictures = _pictures.StartLoading(Path.Combine(_contentFolder, "pictures"), LoadingScreen.PICTURES);
+        _pictures = new PictureLibrary(GraphicsDevice, _pictureCache, PictureLibrary.InterfaceScaleFor(UiScaleFor(screen)));
+        // The loading screen's own pictures come first, shown as soon as they are ready; the rest load behind its bar.
+        var pictures = _pictureLoading = _pictures.StartLoading(Path.Combine(_contentFolder, "pictures"), LoadingScreen.PICTURES);
 
         var measurer = new FontTextMeasurer(_fonts);
         _renderer = new SceneRenderer(GraphicsDevice, _pictures, _fonts, TextLayout.For(measurer));
@@ -144,6 +149,7 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
         if (_steppedSinceDraw && (!_firstFrameLogged || _host.IsRunningAlone)) return;
         _steppedSinceDraw = true;
         if (_firstFrameLogged && !_sound!.IsOpen) _sound.Open();
+        _pictureLoading!.ShowFirstReady();
         _host.Step(delta);
         _sound!.Update(delta);
         var seconds = _sinceStart.Elapsed.TotalSeconds;
@@ -213,11 +219,13 @@ public sealed class DesktopWindow : Microsoft.Xna.Framework.Game
 
     /// <summary>
     /// The window's drawable keeps the size it was made with (800 × 480) until a frame has been shown;
-    /// a blank frame shown first makes the first real frame fill the window.
+    /// a blank frame shown first makes the first real frame fill the window. It has the loading screen's
+    /// colour, so the window does not flash black while the first frame is drawn.
     /// </summary>
     private void ShowWindowSize()
     {
-        GraphicsDevice.Clear(Color.Black);
+        var colour = LoadingScreen.BACKGROUND;
+        GraphicsDevice.Clear(new Color(colour.R, colour.G, colour.B));
         GraphicsDevice.Present();
     }
 

@@ -10,6 +10,23 @@ public static class PictureDecoder
     /// <summary>Largest side of a raster, so a broken size cannot exhaust memory.</summary>
     public const int MAX_SIDE = 4096;
 
+    /// <summary>A small drawing in the pictures' usual strokes, fills and groups.</summary>
+    private static readonly byte[] WARM_UP_SVG =
+        """
+        <svg xmlns="http://www.w3.org/2000/svg" width="24" height="12" viewBox="0 0 24 12">
+          <g stroke="#5B4636" stroke-width="2" stroke-linejoin="round" stroke-linecap="round" transform="translate(1 1)">
+            <rect x="1" y="1" width="20" height="8" rx="4" fill="#E8DCC4"/>
+            <path d="M2 5 L8 2 Q12 1 14 5 Z" fill="#72BF4E" opacity="0.5"/>
+          </g>
+        </svg>
+        """u8.ToArray();
+
+    /// <summary>
+    /// Rasterizes a small drawing once, so that the first picture read after it does not also pay for
+    /// loading and compiling the SVG reader.
+    /// </summary>
+    public static void Warm() => RasterizeSvg(WARM_UP_SVG, 1f);
+
     /// <summary>Rasterizes an SVG at <paramref name="scale"/> times its own size; null when unreadable.</summary>
     public static PictureRaster? RasterizeSvg(byte[] svg, float scale)
     {

@@ -69,20 +69,11 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
     }
 
     /// <summary>
-    /// Reads the named pictures of the folder now, each on a texture of its own (what the first frame
-    /// shows), and starts reading the others in the background.
+    /// Starts reading the folder's pictures in the background, the named ones first (what the loading screen
+    /// shows), each of those on a texture of its own as soon as it is ready, before the rest's atlas pages.
     /// </summary>
-    public PictureLoading StartLoading(string picturesFolder, IReadOnlyCollection<string>? first = null)
-    {
-        var firstSet = new HashSet<string>(first ?? [], StringComparer.Ordinal);
-        foreach (var name in firstSet)
-        {
-            var path = Path.Combine(picturesFolder, name.Replace('/', Path.DirectorySeparatorChar) + ".svg");
-            if (LoadOne(_cache, path, ScaleOf(name)).Raster is { } raster) SetRegion(name, new PictureRegion(Upload(raster.Image), new Rectangle(0, 0, raster.Image.Width, raster.Image.Height), raster.Size));
-            else ReportUnreadable(name, path);
-        }
-        return new PictureLoading(this, _cache, picturesFolder, firstSet);
-    }
+    public PictureLoading StartLoading(string picturesFolder, IReadOnlyCollection<string>? first = null) =>
+        new(this, _cache, picturesFolder, new HashSet<string>(first ?? [], StringComparer.Ordinal));
 
     /// <summary>The picture's region, or the placeholder (named once in the log) when there is none.</summary>
     public PictureRegion Resolve(string name)
@@ -144,7 +135,7 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
             DebugHelper.LogWarning($"Picture '{picture}' could not be decoded ({encoded.Length} bytes); it stays a placeholder");
             return false;
         }
-        SetRegion(picture, new PictureRegion(Upload(raster.Image), new Rectangle(0, 0, raster.Image.Width, raster.Image.Height), raster.Size));
+        SetOwnTexture(picture, raster);
         _reported.Remove(picture);
         return true;
     }
@@ -197,6 +188,10 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
         _textures.Remove(texture);
         texture.Dispose();
     }
+
+    /// <summary>The picture on a texture of its own rather than on an atlas page.</summary>
+    internal void SetOwnTexture(string name, PictureRaster raster) =>
+        SetRegion(name, new PictureRegion(Upload(raster.Image), new Rectangle(0, 0, raster.Image.Width, raster.Image.Height), raster.Size));
 
     /// <summary>A picture the disk cache holds, read from it when first drawn.</summary>
     internal void KeepOnDisk(string name, string path, Vector2 size)

@@ -11,7 +11,8 @@ namespace Verdaline.Desktop.Pictures;
 /// <summary>
 /// The pictures of a folder read in the background: rasterized or read from the cache and packed into
 /// atlas pages off the frame thread, each page then uploaded a band of rows at a time on it. A page's
-/// pixels are dropped once uploaded.
+/// pixels are dropped once uploaded. The pictures asked for first are read at once and each uploaded
+/// alone as soon as it is ready; the others wait for the first slice of frame time.
 /// </summary>
 public sealed class PictureLoading : ILoadingWork
 {
@@ -21,9 +22,11 @@ public sealed class PictureLoading : ILoadingWork
 
     private readonly PictureLibrary _library;
     private readonly ConcurrentQueue<AtlasPage> _pages = new();
+    private readonly ConcurrentQueue<(string Name, PictureRaster Raster)> _firstReady = new();
     private readonly ConcurrentQueue<(string Name, string Path)> _unreadable = new();
     private readonly ConcurrentQueue<(string Name, string Path, Vector2 Size)> _onDisk = new();
     private readonly Task _preparing;
+    private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private int _files = 1;
     private int _prepared;
@@ -35,10 +38,16 @@ public sealed class PictureLoading : ILoadingWork
     private int _uploadedRows;
     private bool _reported;
 
-    public PictureLoading(PictureLibrary library, RasterCache cache, string folder, IReadOnlySet<string> skipped)
+    public PictureLoading(PictureLibrary library, RasterCache cache, string folder, IReadOnlySet<string> first)
     {
         _library = library;
-        _preparing = Task.Run(() => Prepare(cache, folder, skipped));
+        _preparing = Task.Run(async () =>
+        {
+            PrepareFirst(cache, folder, first);
+            // The rest waits for the first slice, given once the first frame is drawn, so the first frame has the cores.
+            await _released.Task.ConfigureAwait(false);
+            PrepareOthers(cache, folder, first);
+        });
     }
 
     /// <summary>How many pictures came from the disk cache (known once done).</summary>
@@ -55,23 +64,46 @@ public sealed class PictureLoading : ILoadingWork
         }
     }
 
-    public bool IsDone => _preparing.IsCompleted && _current is null && _pages.IsEmpty;
+    public bool IsDone => _preparing.IsCompleted && _current is null && _pages.IsEmpty && _firstReady.IsEmpty;
 
     public void Continue(TimeSpan budget)
     {
+        _released.TrySetResult();
         var start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start) < budget && UploadBand()) { }
         ReportProblems();
     }
 
+    /// <summary>
+    /// Puts the first pictures read so far on their textures: a few small uploads, cheap enough for any frame,
+    /// the first one included.
+    /// </summary>
+    public void ShowFirstReady()
+    {
+        while (_firstReady.TryDequeue(out var ready)) _library.SetOwnTexture(ready.Name, ready.Raster);
+    }
+
     public void Finish()
     {
+        _released.TrySetResult();
         _preparing.GetAwaiter().GetResult();
         while (UploadBand()) { }
         ReportProblems();
     }
 
-    private void Prepare(RasterCache cache, string folder, IReadOnlySet<string> skipped)
+    private void PrepareFirst(RasterCache cache, string folder, IReadOnlySet<string> first)
+    {
+        foreach (var name in first)
+        {
+            var path = Path.Combine(folder, name.Replace('/', Path.DirectorySeparatorChar) + ".svg");
+            var (raster, fromCache) = PictureLibrary.LoadOne(cache, path, _library.ScaleOf(name));
+            if (raster is null) _unreadable.Enqueue((name, path));
+            else _firstReady.Enqueue((name, raster));
+            if (fromCache) Interlocked.Increment(ref _cached);
+        }
+    }
+
+    private void PrepareOthers(RasterCache cache, string folder, IReadOnlySet<string> first)
     {
         if (!Directory.Exists(folder))
         {
@@ -80,7 +112,7 @@ public sealed class PictureLoading : ILoadingWork
         }
         var files = Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories)
             .Select(path => (Name: PictureLibrary.NameOf(folder, path), Path: path))
-            .Where(f => !skipped.Contains(f.Name))
+            .Where(f => !first.Contains(f.Name))
             .OrderBy(f => f.Name, StringComparer.Ordinal)
             .ToArray();
         Volatile.Write(ref _files, Math.Max(1, files.Length));
@@ -118,6 +150,7 @@ public sealed class PictureLoading : ILoadingWork
     /// <summary>Uploads the next band of rows; false when nothing is ready.</summary>
     private bool UploadBand()
     {
+        ShowFirstReady();
         if (_current is null)
         {
             if (!_pages.TryDequeue(out _current)) return false;

@@ -16,12 +16,24 @@ public sealed class RasterCache
     // Bump when the rasterizing changes, so older entries stop matching.
     private const string FORMAT = "verdaline-raster-2";
     private const int HEADER = 20;
+    private const string EXTENSION = ".raster";
     private static readonly byte[] Magic = "VRC2"u8.ToArray();
     private readonly string? _folder;
     private bool _writeFailed;
 
     /// <param name="folder">The cache folder, or null to keep nothing.</param>
     public RasterCache(string? folder) => _folder = folder;
+
+    /// <summary>True when nothing is kept yet: every picture is still to be rasterized.</summary>
+    public bool IsEmpty
+    {
+        get
+        {
+            if (_folder is null) return true;
+            try { return !Directory.Exists(_folder) || !Directory.EnumerateFiles(_folder, "*" + EXTENSION).Any(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return true; }
+        }
+    }
 
     /// <summary>True while rasters stored can be read again: a folder is set and no write has failed.</summary>
     public bool Keeps => _folder is not null && !Volatile.Read(ref _writeFailed);
@@ -90,7 +102,7 @@ public sealed class RasterCache
         return new PictureRaster(new RasterImage(width, height, bytes[HEADER..]), size);
     }
 
-    private string PathOf(string key) => Path.Combine(_folder!, key + ".raster");
+    private string PathOf(string key) => Path.Combine(_folder!, key + EXTENSION);
 
     private static void TryDelete(string path)
     {

@@ -74,6 +74,8 @@ public sealed class TextVisual : Visual
     /// <summary>Vertical placement in the box: 0 top, 0.5 middle, 1 bottom.</summary>
     public float VerticalAlignment { get; set; } = 0.5f;
     public bool Wrap { get; set; } = true;
+    /// <summary>A text that would spill out of its box (too wide, too many lines, a word cut) is drawn smaller until it fits.</summary>
+    public bool ShrinkToFit { get; set; }
     public Mathematics.Color TextColor { get; set; } = Mathematics.Color.Black;
     public Mathematics.Color? OutlineColor { get; set; }
     public float OutlineWidth { get; set; } = 2f;

@@ -21,6 +21,7 @@ public sealed class Label : Component
     public FontFace Face { get => Visual.Face; set => Visual.Face = value; }
     public TextAlignment Alignment { get => Visual.Alignment; set => Visual.Alignment = value; }
     public bool Wrap { get => Visual.Wrap; set => Visual.Wrap = value; }
+    public bool ShrinkToFit { get => Visual.ShrinkToFit; set => Visual.ShrinkToFit = value; }
     public Vector2 Size { get => Visual.Size; set => Visual.Size = value; }
 
     public void SetOutline(Color color, float width = 2f)

@@ -33,9 +33,9 @@ public sealed class TextBlock
 }
 
 /// <summary>What a layout depends on; a visual whose key is unchanged keeps its layout.</summary>
-internal readonly record struct TextKey(string Text, FontFace Face, float FontSize, Vector2 Box, bool Wrap, TextAlignment Alignment, float Vertical, float Scale)
+internal readonly record struct TextKey(string Text, FontFace Face, float FontSize, Vector2 Box, bool Wrap, bool Shrink, TextAlignment Alignment, float Vertical, float Scale)
 {
-    public static TextKey Of(TextVisual v, float scale) => new(v.Text, v.Face, v.FontSize, v.Size, v.Wrap, v.Alignment, v.VerticalAlignment, scale);
+    public static TextKey Of(TextVisual v, float scale) => new(v.Text, v.Face, v.FontSize, v.Size, v.Wrap, v.ShrinkToFit, v.Alignment, v.VerticalAlignment, scale);
 }
 
 /// <summary>
@@ -43,7 +43,8 @@ internal readonly record struct TextKey(string Text, FontFace Face, float FontSi
 /// the box's width (a word longer than a line is cut). Results are kept until the visual or the scale changes.
 /// A text scale above 1 (the player's larger texts) grows the size as far as the text still fits its box
 /// as well as it did at its own size: in nine tenths of the box's width, no more lines than the box holds (a
-/// single line may stand past a short box), no word cut.
+/// single line may stand past a short box), no word cut. A visual set to shrink to fit that spills out of its box
+/// at its own size is laid out a pixel smaller at a time until it fits, down to <see cref="MIN_SHRINK"/> of its size.
 /// </summary>
 public sealed class TextLayout
 {
@@ -51,6 +52,8 @@ public sealed class TextLayout
     private const int SCALE_STEPS = 4;
     // A grown line takes at most this share of its box's width, so the text of a button keeps off its edges.
     private const float GROWN_LINE_FILL = 0.9f;
+    /// <summary>The smallest share of its size a text shrinks to; past it, still too long, it spills over.</summary>
+    public const float MIN_SHRINK = 0.6f;
 
     private static readonly ConditionalWeakTable<ITextMeasurer, TextLayout> Shared = new();
     private readonly ITextMeasurer _measurer;
@@ -74,14 +77,22 @@ public sealed class TextLayout
     private TextBlock Fitted(TextVisual v, TextKey key)
     {
         var own = Build(v, v.FontSize, 1f, key);
-        if (key.Scale <= 1f || v.FontSize <= 0f) return own;
-        for (var step = SCALE_STEPS; step > 0; step--)
+        if (v.FontSize <= 0f) return own;
+        for (var step = key.Scale > 1f ? SCALE_STEPS : 0; step > 0; step--)
         {
             var grown = Build(v, v.FontSize * (1f + (key.Scale - 1f) * step / SCALE_STEPS), GROWN_LINE_FILL, key);
-            if (FitsAsWell(grown, own, v)) return grown;
+            if (FitsAsWell(grown, own, v) && (!v.ShrinkToFit || FitsBox(grown, v))) return grown;
         }
-        return own;
+        var block = own;
+        for (var size = v.FontSize - 1f; v.ShrinkToFit && !FitsBox(block, v) && size >= v.FontSize * MIN_SHRINK - 0.01f; size -= 1f)
+            block = Build(v, size, 1f, key);
+        return block;
     }
+
+    private static bool FitsBox(TextBlock block, TextVisual v) =>
+        block.CutWords == 0
+        && (v.Size.X <= 0f || block.Size.X <= v.Size.X + 0.01f)
+        && (v.Size.Y <= 0f || block.Lines.Count <= 1 || block.Size.Y <= v.Size.Y + 0.01f);
 
     private static bool FitsAsWell(TextBlock grown, TextBlock own, TextVisual v)
     {

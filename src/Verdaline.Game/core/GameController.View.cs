@@ -96,6 +96,8 @@ public partial class GameController
         {
             if (Terrain is { IsActive: true } terrain) terrain.StartRoutine(terrain.SetSeason(Calendar.CurrentSeason));
         };
-        Calendar.IsOnBareTerrain = () => Navigation is { IsDisplayingTerrain: true } navigation && !navigation.IsShowingTitle;
+        // The guide's bubble (a quick help, the authority's message) is not the bare garden: the quiz waits for its OK.
+        Calendar.IsOnBareTerrain = () => Navigation is { IsDisplayingTerrain: true } navigation && !navigation.IsShowingTitle
+            && !(Tutorial?.IsActiveTutorial ?? false);
     }
 }

@@ -19,6 +19,8 @@ public sealed class MessageBoxController : Component, ICloseablePanel
 
     public void Setup(string title, string text, Action? yesEvent, Action? noEvent, int nbButtons, string yesButtonText, string noButtonText)
     {
+        // A question asked during a tutorial step comes over the guide and his dimmed background, not under them.
+        Node.SetAsLastSibling();
         Node.SetActive(true);
         YesButton?.Node.SetActive(true);
         NoButton?.Node.SetActive(true);

@@ -9,7 +9,7 @@ namespace Verdaline.Game.Ui;
 
 /// <summary>
 /// One-time hints in the guide's bubble when the player's garden calls for them, checked every few seconds
-/// and when a panel or the belt goes away; never during the tutorial, each shown once per record. After one
+/// and when a panel or the belt goes away; never during the tutorial or over the insect quiz, each shown once per record. After one
 /// is read the next waits a while, so that a garden where many are due is not buried under them.
 /// </summary>
 public sealed class QuickHelpMessageController : Component
@@ -28,6 +28,8 @@ public sealed class QuickHelpMessageController : Component
 
     public QuickHelpMessage? Shown => _shown;
 
+    private bool IsQuizOpen => Navigation?.Panels.Node(Simulation.Panels.InsectsController.NODE_NAME)?.ActiveSelf ?? false;
+
     public override void OnEnable()
     {
         if (Navigation is not null) Navigation.QuickHelpCheck = CheckForQuickHelpMessage;
@@ -44,6 +46,8 @@ public sealed class QuickHelpMessageController : Component
     public bool CheckForQuickHelpMessage(bool forceCheck)
     {
         if (!forceCheck && !(Navigation?.IsDisplayingTerrain ?? false)) return false;
+        // The quiz opens by itself, outside the navigation's panels: the bubble would come over its answers.
+        if (IsQuizOpen) return false;
         if (!UserDataManager.UserData.HasFinishedTutorial || _shown is not null) return false;
         if (Graph.Clock.RealTimeSinceStartup < _restUntil) return false;
         if (Tutorial is null || Tutorial.IsActiveTutorial) return false;

@@ -40,6 +40,12 @@ public static class SettingsPanels
         card.AddChild(content);
         var screen = panel.AddComponent(new AchievementPannelContoler { Content = content, Navigation = navigation });
         screen.ServicesText = ScreenWidgets.Text(card, "ServicesText", "", new Vector2(36f, 62f), new Vector2(600f, 40f), 20f, TextAlignment.Left, FontFace.Body);
+        screen.HintText = ScreenWidgets.Text(card, "HintText", "", new Vector2(36f, 54f), new Vector2(740f, 56f), 20f, TextAlignment.Left, FontFace.Body);
+        screen.HintText.ShrinkToFit = true;
+        screen.HintText.Node.SetActive(false);
+        screen.HintText = ScreenWidgets.Text(card, "HintText", "", new Vector2(36f, 54f), new Vector2(740f, 56f), 20f, TextAlignment.Left, FontFace.Body);
+        screen.HintText.ShrinkToFit = true;
+        screen.HintText.Node.SetActive(false);
         var services = ScreenWidgets.TextButton(card, "ServicesButton", "Services de jeu", new Vector2(800f, 56f), new Vector2(260f, 54f), ScreenWidgets.BUTTON_SECONDARY);
         services.Clicked += screen.display;
         services.Node.AddComponent(new ButtonController());

@@ -207,6 +207,12 @@ public sealed partial class TutorialController
         else production.Clicked -= OnFirstProductionPressed;
     }
 
+    /// <summary>The vegetable's panel closed under its hint (the back key): the hint goes with it, as its OK would take it.</summary>
+    private void OnPanelHidden(object? sender, EventArgs e)
+    {
+        if (Index == 30 && CurrentStep is not null && VegetablePanel is not { Node.ActiveSelf: true }) HandleOKPressed();
+    }
+
     private void OnFirstProductionPressed()
     {
         if (Index == 30 && CurrentStep is not null) HandleOKPressed();

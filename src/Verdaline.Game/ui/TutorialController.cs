@@ -30,6 +30,9 @@ public sealed partial class TutorialController : Component, IPanelTutorial
     public const float SLIDE_OUT_X = 600f;
     public const string DEFAULT_HINT = "Appuie sur le bouton indiqué par la flèche";
 
+    /// <summary>The short steps a finished tutorial may still run (workshop upgrades, the vegetable hint); never a lesson of the first game.</summary>
+    public static readonly IReadOnlySet<int> AFTER_TUTORIAL_STEPS = new HashSet<int> { 14, 17, 19, 20, 28, 29, 30 };
+
     private TutorialView? _view;
     /// <summary>The bubble holds a message (the authority's or a quick help), not a step: its OK ends no step.</summary>
     private bool _isMessage;
@@ -44,8 +47,22 @@ public sealed partial class TutorialController : Component, IPanelTutorial
 
     public float ArrowOffset { get; set; } = DEFAULT_ARROW_OFFSET;
 
-    /// <summary>The vegetable hint of step 30 has been shown.</summary>
-    public bool HasViewVegetableArrow { get; set; }
+    /// <summary>Preference key: the vegetable hint has been shown in this game (a reset deletes the whole store).</summary>
+    public const string VEGETABLE_HINT_KEY = "HasViewVegetableArrow";
+
+    /// <summary>The vegetable hint of step 30 has been shown: kept in the preference store, so it shows once per game, not once per start.</summary>
+    public bool HasViewVegetableArrow
+    {
+        get => GameServices.Preferences.GetInt(VEGETABLE_HINT_KEY) == 1;
+        set
+        {
+            if (value == HasViewVegetableArrow) return;
+            var store = GameServices.Preferences;
+            if (value) store.SetInt(VEGETABLE_HINT_KEY, 1);
+            else store.DeleteKey(VEGETABLE_HINT_KEY);
+            store.Flush();
+        }
+    }
 
     /// <summary>Whether a step, or a message shown in the tutorial's bubble, holds the screen.</summary>
     public bool IsActiveTutorial => _view?.Panel.ActiveSelf ?? false;
@@ -106,6 +123,7 @@ public sealed partial class TutorialController : Component, IPanelTutorial
             improve.StartTutorialStep = step => ManualStartStep(step, false);
         if (Climate is { } climate) climate.ClimatSelected += OnClimatSelected;
         if (ContextualActions is { } actions) actions.VegetableTutorial = OnVegetableMonitored;
+        if (Navigation is { } nav) nav.OnHideCurrentPanelEndedEvent += OnPanelHidden;
     }
 
     public override void OnDisable()
@@ -125,6 +143,7 @@ public sealed partial class TutorialController : Component, IPanelTutorial
         if (NewLevel is { } level) level.OnNewLevelOKClickedEvent -= OnNewLevelOK;
         if (Climate is { } climate) climate.ClimatSelected -= OnClimatSelected;
         if (ContextualActions is { } actions) actions.VegetableTutorial = null;
+        if (Navigation is { } nav) nav.OnHideCurrentPanelEndedEvent -= OnPanelHidden;
     }
 
     /// <summary>Builds the guide's view over everything else and the controller on the controllers' object.</summary>
@@ -191,6 +210,12 @@ public sealed partial class TutorialController : Component, IPanelTutorial
 
     public IEnumerator StartStep(int step, bool relative)
     {
+        var asked = relative ? Index + step : step;
+        if (UserDataManager.UserData.HasFinishedTutorial && !AFTER_TUTORIAL_STEPS.Contains(asked))
+        {
+            DebugHelper.LogWarning("Tutorial : step " + asked + " asked after the tutorial, refused");
+            yield break;
+        }
         var settings = DBManager.Settings;
         TimeManager.SetPause(true);
         // After the tutorial a short step must not take the garden back to its first month.
@@ -336,6 +361,8 @@ public sealed partial class TutorialController : Component, IPanelTutorial
         if (!UserDataManager.UserData.HasFinishedTutorial || CurrentStep is not null) return;
         UnblockTerrain();
         _view?.Panel.SetActive(false);
+        // What waited behind the message (the quiz, the authority's displays) takes its turn now.
+        if (Navigation is { IsDisplayingTerrain: true } navigation) navigation.CheckForDisruptiveDisplays();
     }
 
     public void BlockTerrain() => Terrain?.DisableTouch();

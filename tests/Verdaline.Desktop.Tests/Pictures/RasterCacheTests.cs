@@ -24,6 +24,17 @@ public class RasterCacheTests
     }
 
     [Fact]
+    public void The_cache_is_empty_until_a_raster_is_stored_and_always_without_a_folder()
+    {
+        using var folder = new TempFolder();
+        var cache = new RasterCache(Path.Combine(folder.Path, "pictures"));
+        Assert.True(cache.IsEmpty);
+        cache.Store(RasterCache.KeyOf(Svg, 1f), PictureDecoder.RasterizeSvg(Svg, 1f)!);
+        Assert.False(cache.IsEmpty);
+        Assert.True(new RasterCache(null).IsEmpty);
+    }
+
+    [Fact]
     public void Changed_pictures_and_scales_get_their_own_entries()
     {
         var changed = (byte[])Svg.Clone();

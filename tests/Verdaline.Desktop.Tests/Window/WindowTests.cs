@@ -12,6 +12,7 @@ public class WindowTests
     private const string Panel = "#fff4dc";
     private const string Magenta = "#ff00ff";
     private const string LoadingGreen = "#8cbf63";
+    private const string GaugeBack = "#e8dcc4";
 
     private static void NeedDisplay() =>
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display: run the tests under xvfb-run");
@@ -130,8 +131,14 @@ public class WindowTests
         Assert.True(picture.Count(LoadingGreen, 3) > 1280 * 720 * 3 / 4, $"loading green pixels: {picture.Count(LoadingGreen, 3)}");
         Assert.True(picture.Count("#000000", 8) < 1280 * 4, $"black pixels: {picture.Count("#000000", 8)}");
         Assert.True(picture.Count(Magenta, 2) == 0, "a placeholder is drawn");
-        // The logo was ready for the first frame, whole.
-        Assert.True(picture.DistinctColours > 50, $"only {picture.DistinctColours} colours: no logo");
+        Assert.DoesNotContain("is missing", run.All);
+        // The bar is there from the first frame, its pictures ready or not: 640 × 36 at (320, 460), its back at
+        // least a third of it, centred across and within its height.
+        var back = picture.Count(GaugeBack, 3);
+        Assert.True(back > 640 * 36 / 3, $"gauge back pixels: {back}");
+        var centre = picture.Centroid(GaugeBack, 3);
+        Assert.InRange(centre.X, 636f, 644f);
+        Assert.InRange(centre.Y, 460f, 496f);
     }
 
     [SkippableFact]

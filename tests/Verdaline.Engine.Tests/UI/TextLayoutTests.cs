@@ -70,4 +70,20 @@ public class TextLayoutTests
         Assert.Equal(size, block.FontSize, 3);
         Assert.Equal(size * 1.25f * block.Lines.Count, block.Size.Y, 3);
     }
+
+    // Shrinking gives up a pixel at a time, from 20 down to 12 (10 px a character at 20, 25 px a line).
+    [Theory]
+    [InlineData("pot", 100f, 30f, true, 1f, 20f, 1)]
+    [InlineData("Ramasser les feuilles", 150f, 28f, true, 1f, 14f, 1)]    // 147 px on one line; two lines never fit 28 px
+    [InlineData("Ramasser les feuilles", 150f, 28f, true, 1.25f, 14f, 1)] // larger texts do not grow it past its box
+    [InlineData("Maître des branches", 144f, 44f, true, 1f, 17f, 2)]      // two lines of 21.25 px within 44
+    [InlineData("compostage", 80f, 30f, false, 1f, 16f, 1)]                // 80 px, on the box's width
+    [InlineData("compostage", 40f, 30f, false, 1f, 12f, 1)]               // still 60 px at the smallest: spills over
+    public void A_text_set_to_shrink_to_fit_its_box_is_laid_out_smaller_until_it_fits(string text, float width, float height, bool wrap, float scale,
+        float size, int lines)
+    {
+        var visual = new TextVisual(text) { FontSize = 20, Size = new Vector2(width, height), Wrap = wrap, ShrinkToFit = true };
+        var block = _layout.Layout(visual, scale);
+        Assert.Equal((size, lines), (block.FontSize, block.Lines.Count));
+    }
 }

@@ -1,4 +1,6 @@
 using Verdaline.Engine.Devices;
+using Verdaline.Engine.Hosting;
+using Verdaline.Engine.Scene;
 using Verdaline.Game.Core;
 
 namespace Verdaline.Game.Tests.Core;
@@ -46,5 +48,49 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.Null(game.Host.Graph.Find(LoadingScreen.NODE_NAME));
         Assert.NotNull(game.Host.Graph.Find(VerdalineApp.GAME_SCENE_NAME));
         Assert.Equal(1, loaded);
+    }
+
+    [Fact]
+    public void Pictures_ready_for_the_first_frame_show_at_once()
+    {
+        var host = new HeadlessHost(Path.Combine(TestPaths.ContentDir, "pictures"), loading: new HeldWork());
+        host.Run(new VerdalineApp(new GameStartOptions(TestPaths.ContentDir, _dataDir)));
+        host.RunFrame();
+
+        Assert.Equal((true, 1f), Shown(host, "Logo"));
+        Assert.Equal((true, 1f), Shown(host, "ProgressBar"));
+        Assert.False(Shown(host, "PlainBar").Active);
+    }
+
+    [Fact]
+    public void Until_the_host_has_its_pictures_the_bar_is_drawn_flat_then_they_fade_in_over_it_in_a_quarter_second()
+    {
+        var host = new HeadlessHost(loading: new HeldWork()) { FrameDelta = 0.05f };
+        host.Run(new VerdalineApp(new GameStartOptions(TestPaths.ContentDir, _dataDir)));
+        host.RunFrames(3);
+        Assert.Equal((true, 1f), Shown(host, "PlainBar"));
+        Assert.False(Shown(host, "Logo").Active);
+        Assert.False(Shown(host, "ProgressBar").Active);
+
+        var svg = """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"/>"""u8.ToArray();
+        foreach (var picture in LoadingScreen.PICTURES) Assert.True(host.Devices.Pictures.Register(picture, svg));
+        // Seen in the next frame at 0, then 0.05 s of the 0.25 s fade: a fifth.
+        host.RunFrames(2);
+        var (logoShown, logoAlpha) = Shown(host, "Logo");
+        Assert.True(logoShown);
+        Assert.Equal(0.2f, logoAlpha, 3);
+        Assert.Equal(0.2f, Shown(host, "ProgressBar").Alpha, 3);
+        Assert.True(Shown(host, "PlainBar").Active);
+
+        host.RunFrames(4);
+        Assert.Equal((true, 1f), Shown(host, "Logo"));
+        Assert.Equal((true, 1f), Shown(host, "ProgressBar"));
+        Assert.False(Shown(host, "PlainBar").Active);
+    }
+
+    private static (bool Active, float Alpha) Shown(GameHost host, string part)
+    {
+        var node = host.Graph.Find(LoadingScreen.NODE_NAME)?.Find(part) ?? throw new InvalidOperationException(part + " is not on the loading screen");
+        return (node.ActiveInHierarchy, node.GroupAlpha);
     }
 }

@@ -193,6 +193,59 @@ public sealed class AchievementsTests
         Assert.Empty(controller.Entries);
         Assert.Empty(controller.Content.Children);
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.25f)]
+    public void Every_trophy_name_ends_above_its_tile_s_border_at_either_text_size(float textScale)
+    {
+        var screen = new ScreenFixture();
+        DBManager.AchievementDB = new AchievementDB
+        {
+            Database = ((string[])["Maître des branches", "Jardinier du monde", "Légende du jardin", "Niveau 5"])
+                .Select((name, i) => new AchievementModel { Id = i + 1, Name = name }).ToList(),
+        };
+        var graph = screen.Game.Host.Graph;
+        graph.TextScale = textScale;
+        screen.Navigation.OpenPanel(PanelIds.ACHIEVEMENT);
+        var controller = screen.Navigation.Panels.Node(PanelIds.ACHIEVEMENT)!.GetComponent<AchievementPannelContoler>()!;
+
+        foreach (var tile in controller.Content!.Children)
+        {
+            var name = tile.Find("Name")!;
+            var block = name.GetComponent<Engine.UI.Label>()!.Layout();
+            // The tile's border and shadow take its last 10 px.
+            Assert.InRange(name.LocalPosition.Y + block.Lines[^1].Offset.Y + block.LineHeight, 0f, AchievementPannelContoler.EntrySize.Y - 10f);
+            Assert.True(block.Lines.All(l => l.Width <= AchievementPannelContoler.EntrySize.X - 12f), tile.Name);
+        }
+    }
+
+    [Fact]
+    public void A_tap_on_a_trophy_tells_what_it_asks_in_place_of_the_services_line_until_the_screen_opens_again()
+    {
+        var screen = new ScreenFixture();
+        DBManager.AchievementDB = new AchievementDB
+        {
+            Database = [new AchievementModel { Id = 1, Name = "Apprenti trieur", Description = "Réussir 15 bons tris d'affilée, sans erreur." }, new AchievementModel { Id = 5, Name = "Premiers pas" }],
+        };
+        var host = screen.Game.Host;
+        var panel = screen.Navigation.Panels.Node(PanelIds.ACHIEVEMENT)!;
+        var controller = panel.GetComponent<AchievementPannelContoler>()!;
+        screen.Run(3.0);
+        host.Click("AchivementButton");
+        screen.Run(1.0);
+        Assert.Equal((false, true), (controller.HintText!.Node.ActiveSelf, controller.ServicesText!.Node.ActiveSelf));
+
+        host.Click(controller.Content!.Find("Achievement1")!);
+        Assert.Equal(("Apprenti trieur : Réussir 15 bons tris d'affilée, sans erreur.", true, false),
+            (controller.HintText.Text, controller.HintText.Node.ActiveSelf, controller.ServicesText.Node.ActiveSelf));
+        host.Click(controller.Content.Find("Achievement5")!);
+        Assert.Equal("Premiers pas", controller.HintText.Text);
+
+        panel.SetActive(false);
+        screen.Navigation.OpenPanel(PanelIds.ACHIEVEMENT);
+        Assert.Equal((false, true), (controller.HintText.Node.ActiveSelf, controller.ServicesText.Node.ActiveSelf));
+    }
 }
 
 /// <summary>Achievements won in the whole game on the shipped content.</summary>

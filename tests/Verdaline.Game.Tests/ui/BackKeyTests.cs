@@ -60,6 +60,23 @@ public sealed class BackKeyTests
     }
 
     [Fact]
+    public void Escape_during_a_tutorial_step_asks_over_the_guide()
+    {
+        using var game = new PlayedGame(newGame: true);
+        var tutorial = game.App.GameController!.Tutorial!;
+        game.Run(TutorialController.CLIMATE_DELAY + 1f);
+        tutorial.ManualStartStep(-1, false);
+        game.Run(1f);
+        Assert.True(tutorial.View!.Bubble.ActiveInHierarchy);
+
+        game.Host.PressKey(Key.Escape);
+        game.Run(1f);
+        // The question's Yes is not under the guide's bubble nor his dimmed background: a tap on it quits.
+        game.Host.Click(OverlayPanels.MESSAGE_BOX_PANEL + "/Box/YesButton");
+        Assert.True(game.Host.QuitRequested);
+    }
+
+    [Fact]
     public void Escape_on_a_question_runs_its_no_and_on_a_result_its_ok()
     {
         var screen = new ScreenFixture();

@@ -113,6 +113,15 @@ public sealed class FocusRingTests
         Assert.Null(focus.Focused);
         var belt = game.Host.Find(BeltController.NODE_NAME).GetComponent<BeltController>()!;
         Assert.Equal(belt.ShownBuckets()[0], belt.ChosenBucket);
+
+        // Ten times the speed, as a tester plays: Enter, which the ring no longer holds, drops the first waiting mat.
+        game.Host.Clock.TimeScale = 10f;
+        game.Run(1.5f);
+        var first = belt.FirstWaitingMat();
+        Assert.NotNull(first);
+        game.Host.PressKey(Key.Enter);
+        Assert.Equal(1, Verdaline.Game.Player.UserDataManager.UserData.BeltData.NbMatsSorted);
+        Assert.True(first.IsUncontrolled);
     }
 
     [Fact]

@@ -107,7 +107,7 @@ public sealed class MessagesTests
         Assert.False(box.NoButton!.Node.ActiveSelf);
         Assert.True(box.OKButton!.Node.ActiveSelf);
         screen.Run(0.7);
-        screen.Game.Host.Click("OKButton");
+        screen.Game.Host.Click(box.OKButton.Node);
         screen.Run(1.0);
 
         Assert.Equal(1, yes);

@@ -1,5 +1,6 @@
 using Verdaline.Game.Core;
 using Verdaline.Game.Player;
+using Verdaline.Game.Simulation.Panels;
 using Verdaline.Game.Tests.Core;
 using Verdaline.Game.Ui;
 
@@ -53,6 +54,35 @@ public sealed class QuickHelpTests
         Assert.Equal(8, QuickHelpMessageController.NextMessage()?.Id);
         UserDataManager.SetQuickHelpMessageSeen(8);
         Assert.Equal(5, QuickHelpMessageController.NextMessage()?.Id);
+    }
+
+    [Fact]
+    public void A_due_message_waits_while_the_insect_quiz_is_open()
+    {
+        using var game = Game();
+        var quickHelp = QuickHelp(game);
+        var quiz = game.Host.Find(InsectsController.NODE_NAME).GetComponent<InsectsController>()!;
+        UserDataManager.PlayerCollectedCompostAtLeastOnce = true;
+        // The quiz opens on its own, over the bare garden, as a due quiz does.
+        quiz.Node.SetActive(true);
+        game.Run(DBManager.Settings.QuickHelpMessagesCheckFrequency + 1f);
+        Assert.Null(quickHelp.Shown);
+        Assert.False(quickHelp.CheckForQuickHelpMessage(true));
+        Assert.False(game.App.GameController!.Tutorial!.View!.Panel.ActiveSelf);
+
+        quiz.Close();
+        game.Run(DBManager.Settings.QuickHelpMessagesCheckFrequency + 1f);
+        Assert.Equal(10, quickHelp.Shown?.Id);
+
+        // The other way round: a quiz that falls due while the message shows waits for its OK.
+        UserDataManager.UserData.TerrainData.WorkshopInstance!.WorkshopLevelId = DBManager.WorkshopLevelsDB.GetByLevelNb(2)!.Id;
+        UserDataManager.UserData.MonthsBeforeMinigame = 1;
+        game.App.GameController.IncrementMonth();
+        game.Run(1f);
+        Assert.False(quiz.Node.ActiveSelf);
+        game.Host.Click(game.App.GameController.Tutorial.View.OKButton.Node);
+        game.Run(2f);
+        Assert.True(quiz.Node.ActiveSelf);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Verdaline.Engine.Input;
 using Verdaline.Engine.Mathematics;
 using Verdaline.Engine.Scene;
 using Verdaline.Engine.UI;
@@ -243,6 +244,53 @@ public sealed class TutorialControllerTests
         Assert.False(TimeManager.IsPaused);
     }
 
+    [Fact]
+    public void Leaving_the_vegetable_s_panel_by_the_back_key_takes_its_hint_away_and_the_belt_opens_for_free_play()
+    {
+        using var game = new PlayedGame();
+        var tutorial = Tutorial(game);
+        var record = UserDataManager.UserData;
+        record.QuickHelpMessagesIdSeen = DBManager.QuickHelpMessagesDB.Database.Select(m => m.Id).Where(id => id != 1).ToList();
+        record.TerrainData.VegetableInstances.Add(new VegetableInstance(2, new TileCoordinates(20, 20)));
+        game.App.GameController!.RefreshTerrain(false, true);
+        OpenTheLettuce(game);
+        Assert.Equal(30, tutorial.Index);
+
+        game.Host.PressKey(Key.Escape);
+        game.Run(2f);
+        Assert.False(game.App.GameController.Navigation!.Panels.Node(PanelIds.VEGETABLE)!.ActiveSelf);
+        Assert.Null(game.App.GameController.Navigation.CurrentPanel);
+        Assert.False(tutorial.View!.Panel.ActiveSelf);
+        Assert.False(TimeManager.IsPaused);
+        Assert.True(tutorial.HasViewVegetableArrow);
+        Assert.Equal(TutorialController.PARKED_Y, tutorial.View.Arrow.LocalPosition.Y);
+
+        game.Host.Click("BeltButton");
+        game.Run(1.5f);
+        var belt = game.App.GameController.Belt!;
+        Assert.True(belt.View.Panel.ActiveSelf);
+        Assert.Same(BeltRules.FreePlay, belt.Rules);
+        Assert.False(tutorial.View.Panel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    [InlineData(11, false)]
+    [InlineData(28, true)]
+    [InlineData(19, true)]
+    public void After_the_tutorial_only_its_short_steps_may_start(int step, bool starts)
+    {
+        using var game = new PlayedGame();
+        var tutorial = Tutorial(game);
+        var before = tutorial.Index;
+        tutorial.ManualStartStep(step, false);
+        game.Run(1f);
+        Assert.Equal(starts ? step : before, tutorial.Index);
+        Assert.Equal(starts, tutorial.View!.Panel.ActiveSelf);
+        Assert.Equal(!starts, !TimeManager.IsPaused);
+    }
+
     [Theory]
     [InlineData(6, "CompostersList", "ShopItem Composter 0")]
     [InlineData(23, "VegetablesList", "ShopItem Vegetable 2")]
@@ -317,6 +365,38 @@ public sealed class TutorialControllerTests
         Assert.Equal(DialogLayout.Garden.BubbleHome.Y, WorldRect(view.BubbleCard.Node).Top, 1);
     }
 
+    [Fact]
+    public void On_the_belt_the_arrow_of_the_emptying_step_points_at_the_household_bin_s_empty_button_from_its_side()
+    {
+        using var game = new PlayedGame(newGame: true);
+        var tutorial = Tutorial(game);
+        game.Run(TutorialController.CLIMATE_DELAY + 1f);
+        tutorial.ManualStartStep(1, false);
+        game.Run(1f);
+        game.Host.Click(tutorial.View!.OKButton.Node);
+        game.Run(1f);
+        game.Host.Click("BeltButton");
+        game.Run(1.5f);
+        // The household bin is full enough, as the first sorting lesson leaves it.
+        var settings = DBManager.Settings;
+        var belt = game.App.GameController!.Belt!;
+        UserDataManager.UserData.BeltData.GetCapacityByBucket(settings.BeltRegularMatsBucketId)!.CurrentVolume = (int)settings.TutorialRegularTrashVolumeToGoToNextStep;
+        belt.ClearMats();
+        belt.UseRules(BeltTutorialSteps.SecondStep(settings));
+        belt.CheckData();
+        tutorial.ManualStartStep(3, false);
+        game.Run(1.5f);
+        if (tutorial.IsArrowWaitingForBubble)
+        {
+            game.Host.Click(tutorial.View.OKButton.Node);
+            game.Run(1f);
+        }
+        var empty = belt.View.RegularTrash.Parts.EmptyButton.Node;
+        Assert.True(empty.ActiveInHierarchy);
+        AssertArrowPointsAt(tutorial, empty);
+        Assert.False(Overlap(WorldRect(tutorial.View.Arrow), WorldRect(empty)));
+    }
+
     [Theory]
     [InlineData(13, true)]
     [InlineData(14, true)]
@@ -366,6 +446,29 @@ public sealed class TutorialControllerTests
 
     private static bool Inside(RectF inner, RectF outer) =>
         inner.Left >= outer.Left && inner.Right <= outer.Right && inner.Bottom >= outer.Bottom && inner.Top <= outer.Top;
+
+    [Fact]
+    public void The_vegetable_hint_seen_once_does_not_come_back_when_the_game_starts_again()
+    {
+        var store = new Engine.Hosting.Headless.MemoryPreferenceStore();
+        using (var game = new PlayedGame(store: store))
+        {
+            var record = UserDataManager.UserData;
+            record.QuickHelpMessagesIdSeen = DBManager.QuickHelpMessagesDB.Database.Select(m => m.Id).Where(id => id != 1).ToList();
+            record.TerrainData.VegetableInstances.Add(new VegetableInstance(2, new TileCoordinates(20, 20)));
+            game.App.GameController!.RefreshTerrain(false, true);
+            OpenTheLettuce(game);
+            Assert.Equal(30, Tutorial(game).Index);
+            game.Host.Click(game.App.GameController.Navigation!.Panels.Node(PanelIds.VEGETABLE)!.GetComponent<VegetableController>()!.View.ProductionButtons[0]!.Node);
+            game.Run(1f);
+            Assert.True(UserDataManager.Save());
+        }
+
+        using var again = new PlayedGame(store: store.Reopen());
+        OpenTheLettuce(again);
+        Assert.False(Tutorial(again).View!.Panel.ActiveSelf);
+        Assert.False(TimeManager.IsPaused);
+    }
 
     private static IEnumerable<Node> Descendants(Node node) => node.Children.SelectMany(c => Descendants(c).Prepend(c));
 

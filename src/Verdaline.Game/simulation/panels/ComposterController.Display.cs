@@ -27,7 +27,8 @@ public sealed partial class ComposterController
         SetText(v.NMatsVolumeText, DataHelper.FormatVolume(composter.UnBrewedNMatsVolume, "0.#", false));
         if (record.BeltData.GetCapacityByBucket(settings.BeltBioBucketId) is { } bio) v.BioBucketGauge?.SetValue(bio);
         SetText(v.NMatsCostText, DoseText(settings.ComposterNMatsVolumeByAdd));
-        v.CollectButton?.Node.SetActive(UserDataManager.DoesPlayerHasSeenQuickHelpMessage(2));
+        // The tutorial shows the collect button (and its last bubble points at it) before the hint about ripe compost.
+        v.CollectButton?.Node.SetActive(IsTutorialRunning || UserDataManager.DoesPlayerHasSeenQuickHelpMessage(2));
 
         var advanced = level > 1;
         var deepest = level > 2;

@@ -64,6 +64,7 @@ public static class GardenPanelWidgets
         label.TextColor = Color.White;
         label.Face = FontFace.Bold;
         label.SetOutline(ScreenWidgets.Ink, 3f);
+        label.ShrinkToFit = true;
         return button;
     }
 

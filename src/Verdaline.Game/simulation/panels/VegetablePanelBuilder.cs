@@ -14,7 +14,11 @@ public static class VegetablePanelBuilder
     public static readonly Vector2 CardPosition = new(250f, 336f);
     public static readonly Vector2 CardSize = new(780f, 374f);
     private static readonly Vector2 NeedButton = new(132f, 96f);
-    private static readonly Vector2 HarvestButton = new(150f, 96f);
+    // Three of them, 6 apart from x = 332, end 16 inside the card's right edge, as the needs card does on its left.
+    private static readonly Vector2 HarvestButton = new(140f, 96f);
+    private const float HARVEST_ICON = 40f;
+    /// <summary>Where a harvest button's name goes: below its picture, clear of its sides and of its bottom border.</summary>
+    public static readonly (Vector2 Position, Vector2 Size) HarvestLabel = (new Vector2(8f, 44f), new Vector2(124f, 44f));
 
     public static VegetableController Build(Node uiRoot, Node controllers, GameController? game, NavigationController navigation, TerrainController? terrain)
     {
@@ -49,6 +53,11 @@ public static class VegetablePanelBuilder
             var matImage = ScreenWidgets.Icon(button.Node, "GardenMat", "ui/production-harvest-filled", new Vector2(HarvestButton.X - 40f, 4f), 34f);
             var label = button.Node.Find("Label")!.GetComponent<Label>()!;
             label.FontSize = 20f;
+            // A long action name ("Ramasser les feuilles") takes two lines: the tool's picture gives up the room.
+            toolImage.Size = new Vector2(HARVEST_ICON);
+            toolImage.Node.LocalPosition = new Vector2((HarvestButton.X - HARVEST_ICON) / 2f, 4f);
+            label.Node.LocalPosition = HarvestLabel.Position;
+            label.Size = HarvestLabel.Size;
             v.ProductionButtons[i] = button.Node.AddComponent(new VegetableProductionActionButtonController { ToolImage = toolImage, Text = label, GardenMatImage = matImage });
         }
 

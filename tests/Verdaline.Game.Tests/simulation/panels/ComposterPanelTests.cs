@@ -264,10 +264,13 @@ public sealed class ComposterPanelTests
         var panel = game.ComposterPanel;
         var tutorial = new RecordingTutorial();
         game.BioBucket.CurrentVolume = 0;
+        game.Record.QuickHelpMessagesIdSeen?.Remove(2);
 
         panel.StartTutorialStep(tutorial, 1);
         Assert.Equal((25f, 3, 2), (composter.MatureCompostVolume, game.BioBucket.CurrentVolume, game.DryBucket.CurrentVolume));
         Assert.Equal([true, false, false, false, false, false], panel.View.OperationButtons.Select(b => b!.Interactable));
+        // The lesson ends on the collect button: it shows, greyed, before the hint about ripe compost has been read.
+        Assert.True(panel.View.CollectButton!.Node.ActiveSelf);
         for (var i = 0; i < 3; i++) game.Click(PANEL + "NMatsPanel/Button");
         Assert.Equal((2, true), Assert.Single(tutorial.Steps));
         game.Click(PANEL + "CloseButton");
@@ -275,6 +278,8 @@ public sealed class ComposterPanelTests
 
         panel.EndTutorial();
         Assert.All(panel.View.OperationButtons, b => Assert.True(b!.Interactable));
+        panel.UpdateData(true);
+        Assert.False(panel.View.CollectButton.Node.ActiveSelf);
     }
 
     [Fact]

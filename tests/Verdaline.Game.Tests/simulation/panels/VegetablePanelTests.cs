@@ -126,6 +126,42 @@ public sealed class VegetablePanelTests
     }
 
     [Fact]
+    public void The_three_harvest_buttons_stay_inside_the_card()
+    {
+        var game = Open();
+        var width = VegetablePanelBuilder.CardSize.X;
+
+        foreach (var button in game.VegetablePanel.View.ProductionButtons)
+        {
+            var right = button!.Node.LocalPosition.X + button.Node.Visual!.Size.X;
+            Assert.True(right <= width - 16f, $"{button.Node.Name} ends at {right} in a card {width} wide");
+        }
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.25f)]
+    public void A_long_harvest_label_shrinks_to_fit_below_its_button_s_picture(float textScale)
+    {
+        var game = Open();
+        game.Host.Graph.TextScale = textScale;
+
+        foreach (var button in game.VegetablePanel.View.ProductionButtons)
+        {
+            var label = button!.Text!;
+            label.Text = "Ramasser les feuilles";
+            var block = label.Layout();
+            var box = VegetablePanelBuilder.HarvestLabel;
+            Assert.Equal(2, block.Lines.Count);
+            Assert.True(block.Size.X <= box.Size.X && block.Size.Y <= box.Size.Y, $"{block.Size} in {box.Size}");
+            var picture = button.ToolImage!.Node;
+            Assert.True(picture.LocalPosition.Y + button.ToolImage.Size.Y <= box.Position.Y, "the picture ends above the name");
+            // The button's bottom border and shadow take its last 6 px.
+            Assert.True(box.Position.Y + box.Size.Y <= button.Node.Visual!.Size.Y - 6f, "the name ends above the button's border");
+        }
+    }
+
+    [Fact]
     public void Harvesting_needs_the_very_tool_and_something_to_harvest()
     {
         var game = Open();
