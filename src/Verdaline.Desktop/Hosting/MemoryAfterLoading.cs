@@ -1,5 +1,4 @@
 using System.Runtime;
-using System.Runtime.InteropServices;
 using Verdaline.Engine.Diagnostics;
 
 namespace Verdaline.Desktop.Hosting;
@@ -10,15 +9,6 @@ namespace Verdaline.Desktop.Hosting;
 /// </summary>
 public static class MemoryAfterLoading
 {
-    [DllImport("libc", EntryPoint = "malloc_trim")]
-    private static extern int MallocTrim(nuint pad);
-
-    private static void TrimNativeHeap()
-    {
-        try { MallocTrim(0); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { /* another C library: nothing to trim */ }
-    }
-
     public static void Compact()
     {
         var before = Environment.WorkingSet;
@@ -26,7 +16,7 @@ public static class MemoryAfterLoading
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         // Native buffers freed during loading (rasterizer bitmaps, driver uploads) stay with the C allocator until trimmed.
-        if (OperatingSystem.IsLinux()) TrimNativeHeap();
+        NativeHeap.Trim();
         CodePageTrim.Run();
         DebugHelper.LogInfo($"Memory after loading: {Environment.WorkingSet / 1_000_000} MB resident ({before / 1_000_000} MB before), {GC.GetTotalMemory(false) / 1_000_000} MB managed");
     }

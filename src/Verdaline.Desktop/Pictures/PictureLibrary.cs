@@ -1,7 +1,9 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
+using Verdaline.Desktop.Hosting;
 using Verdaline.Engine.Devices;
 using Verdaline.Engine.Diagnostics;
+using Verdaline.Engine.Scene;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Verdaline.Desktop.Pictures;
@@ -35,6 +37,8 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
     private readonly Dictionary<string, PictureRegion> _silhouettes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (string Path, Vector2 Size)> _onDemand = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string Path, Vector2 Size)> _onDemandSources = new(StringComparer.Ordinal);
+    private readonly OnDemandUse _use = new();
     private readonly List<Texture2D> _textures = new();
     // Neighbouring sprites mostly share a picture name (often the same string), so the last answer is kept.
     private string? _lastName;
@@ -87,6 +91,7 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
             {
                 region = new PictureRegion(Upload(raster.Image), new Rectangle(0, 0, raster.Image.Width, raster.Image.Height), raster.Size);
                 SetRegion(name, region);
+                _use.Loaded(name);
                 return region;
             }
             ReportUnreadable(name, kept.Path);
@@ -149,6 +154,41 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
         Version++;
     }
 
+    /// <summary>
+    /// Starts a frame of these draws: now and then the pictures read on demand that no frame has drawn for a
+    /// while are dropped, to be read again if drawn again.
+    /// </summary>
+    public void BeginFrame(ReadOnlySpan<DrawEntry> draws)
+    {
+        _lastName = null;
+        if (!_use.NextFrame()) return;
+        foreach (ref readonly var entry in draws)
+        {
+            var picture = entry.Visual switch { SpriteVisual sprite => sprite.Picture, ImageVisual image => image.Picture, _ => null };
+            if (picture is not null) _use.Seen(picture);
+        }
+        var idle = _use.TakeIdle();
+        foreach (var name in idle) Unload(name);
+        // The driver's copies of the dropped textures go back to the system only when the C heap is trimmed.
+        if (idle.Count > 0) NativeHeap.Trim();
+    }
+
+    private void Unload(string name)
+    {
+        if (!_onDemandSources.TryGetValue(name, out var source) || !_regions.Remove(name, out var region)) return;
+        Drop(region.Texture);
+        if (_silhouettes.Remove(name, out var silhouette)) Drop(silhouette.Texture);
+        _onDemand[name] = source;
+        _lastName = null;
+        Version++;
+    }
+
+    private void Drop(Texture2D texture)
+    {
+        _textures.Remove(texture);
+        texture.Dispose();
+    }
+
     /// <summary>The picture on a texture of its own rather than on an atlas page.</summary>
     internal void SetOwnTexture(string name, PictureRaster raster) =>
         SetRegion(name, new PictureRegion(Upload(raster.Image), new Rectangle(0, 0, raster.Image.Width, raster.Image.Height), raster.Size));
@@ -157,6 +197,7 @@ public sealed class PictureLibrary : IPictureLibrary, IDisposable
     internal void KeepOnDisk(string name, string path, Vector2 size)
     {
         _onDemand[name] = (path, size);
+        _onDemandSources[name] = (path, size);
         _regions.Remove(name);
         _lastName = null;
         Version++;

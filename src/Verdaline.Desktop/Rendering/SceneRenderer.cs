@@ -68,6 +68,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (!_lists.TryGetValue(graph, out var list)) _lists[graph] = list = new DrawList(graph);
         list.Build();
+        _pictures.BeginFrame(list.Draws);
         var frame = new FrameTransforms(graph);
         _screen = graph.Camera.ScreenSize;
         _textScale = graph.TextScale;
