@@ -10,7 +10,7 @@ using Verdaline.Game.Core;
 
 namespace Verdaline.Game.Belt;
 
-/// <summary>The garden screen's belt button: a badge with the number of mats waiting (hidden while none wait), and an alert when too many wait.</summary>
+/// <summary>The garden screen's belt button: a badge with the number of mats waiting, and an alert when too many wait.</summary>
 public sealed class BeltButtonController : Component
 {
     public const float PERIOD = 3f;
@@ -38,9 +38,7 @@ public sealed class BeltButtonController : Component
         var restart = isEnabled && !_updatesEnabled && IsActive;
         _updatesEnabled = isEnabled;
         if (restart) StartRoutine(UpdateStatus());
-        if (isEnabled) return;
-        BadgeNumberText.Text = "!";
-        BadgePanel.SetActive(true);
+        if (!isEnabled) BadgeNumberText.Text = "!";
     }
 
     private IEnumerator UpdateStatus()
@@ -68,7 +66,6 @@ public sealed class BeltButtonController : Component
             BadgeNumberText.Text = text;
             BadgePanel.TweenPunchScale(new Vector2(0.2f), 0.2f, 10, 1f);
         }
-        BadgePanel.SetActive(n > 0);
         var alert = n >= max;
         if (AlertImage.ActiveSelf != alert)
         {

@@ -113,7 +113,6 @@ public static class BeltPanelBuilder
     {
         var badge = UiFactory.Panel(button, "Badge Panel", new Vector2(56f, -14f), new Vector2(40f, 40f), Color.White, "ui/badge");
         badge.Node.ReceivesInput = false;
-        badge.Node.SetActive(false);
         var number = UiFactory.Label(badge.Node, "Badge Number", "0", Vector2.Zero, new Vector2(40f, 40f), 20f);
         number.Face = FontFace.Bold;
         var alert = UiFactory.Panel(button, "Alert Image", new Vector2(-12f, -14f), new Vector2(36f, 36f), Color.White, "ui/icon-question");
