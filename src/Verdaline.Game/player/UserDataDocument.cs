@@ -45,12 +45,7 @@ public static class UserDataDocument
         var document = string.IsNullOrWhiteSpace(sample) ? Write(new UserData()) : sample;
         try
         {
-            CheckDepth(document);
-            using var text = new StringReader(document);
-            using var reader = XmlReader.Create(text, _readerSettings);
-            var tree = XDocument.Load(reader);
-            using var treeReader = tree.CreateReader();
-            if (_serializer.Value.Deserialize(treeReader) is UserData record) AbsentListRestorer.Restore(record, tree.Root!);
+            Parse(document);
         }
         catch (Exception e) when (e is InvalidOperationException or XmlException or ArgumentException or FormatException or OverflowException)
         {
@@ -80,13 +75,7 @@ public static class UserDataDocument
         }
         try
         {
-            CheckDepth(document);
-            using var text = new StringReader(document);
-            using var reader = XmlReader.Create(text, _readerSettings);
-            var tree = XDocument.Load(reader);
-            using var treeReader = tree.CreateReader();
-            if (_serializer.Value.Deserialize(treeReader) is not UserData record) return null;
-            AbsentListRestorer.Restore(record, tree.Root!);
+            if (Parse(document) is not { } record) return null;
             ReadRecordCleaner.Clean(record);
             return record;
         }
@@ -95,6 +84,18 @@ public static class UserDataDocument
             error = e.InnerException is { } inner ? $"{e.Message} {inner.Message}" : e.Message;
             return null;
         }
+    }
+
+    private static UserData? Parse(string document)
+    {
+        CheckDepth(document);
+        using var text = new StringReader(document);
+        using var reader = XmlReader.Create(text, _readerSettings);
+        var tree = XDocument.Load(reader);
+        using var treeReader = tree.CreateReader();
+        if (_serializer.Value.Deserialize(treeReader) is not UserData record) return null;
+        AbsentListRestorer.Restore(record, tree.Root!);
+        return record;
     }
 
     /// <summary>

@@ -25,6 +25,20 @@ namespace Verdaline.Game.Tests.Ui;
 [Collection(GameStatics.NAME)]
 public sealed class TutorialControllerTests
 {
+    /// <summary>A new game taken past the climate to the first belt lesson, the belt open.</summary>
+    private static TutorialController OpenFirstBeltLesson(PlayedGame game)
+    {
+        var tutorial = Tutorial(game);
+        game.Run(TutorialController.CLIMATE_DELAY + 1f);
+        tutorial.ManualStartStep(1, false);
+        game.Run(1f);
+        game.Host.Click(tutorial.View!.OKButton.Node);
+        game.Run(1f);
+        game.Host.Click("BeltButton");
+        game.Run(1.5f);
+        return tutorial;
+    }
+
     private static TutorialController Tutorial(PlayedGame game) => game.App.GameController!.Tutorial!;
 
     [Fact]
@@ -331,14 +345,7 @@ public sealed class TutorialControllerTests
     public void Over_the_belt_the_guide_leaves_the_mats_and_the_bins_in_sight_and_off_it_he_comes_back_down()
     {
         using var game = new PlayedGame(newGame: true);
-        var tutorial = Tutorial(game);
-        game.Run(TutorialController.CLIMATE_DELAY + 1f);
-        tutorial.ManualStartStep(1, false);
-        game.Run(1f);
-        game.Host.Click(tutorial.View!.OKButton.Node);
-        game.Run(1f);
-        game.Host.Click("BeltButton");
-        game.Run(1.5f);
+        var tutorial = OpenFirstBeltLesson(game);
         Assert.Equal(2, tutorial.Index);
         var view = tutorial.View!;
         var bubble = WorldRect(view.BubbleCard.Node);
@@ -369,14 +376,7 @@ public sealed class TutorialControllerTests
     public void On_the_belt_the_arrow_of_the_emptying_step_points_at_the_household_bin_s_empty_button_from_its_side()
     {
         using var game = new PlayedGame(newGame: true);
-        var tutorial = Tutorial(game);
-        game.Run(TutorialController.CLIMATE_DELAY + 1f);
-        tutorial.ManualStartStep(1, false);
-        game.Run(1f);
-        game.Host.Click(tutorial.View!.OKButton.Node);
-        game.Run(1f);
-        game.Host.Click("BeltButton");
-        game.Run(1.5f);
+        var tutorial = OpenFirstBeltLesson(game);
         // The household bin is full enough, as the first sorting lesson leaves it.
         var settings = DBManager.Settings;
         var belt = game.App.GameController!.Belt!;
@@ -388,13 +388,13 @@ public sealed class TutorialControllerTests
         game.Run(1.5f);
         if (tutorial.IsArrowWaitingForBubble)
         {
-            game.Host.Click(tutorial.View.OKButton.Node);
+            game.Host.Click(tutorial.View!.OKButton.Node);
             game.Run(1f);
         }
         var empty = belt.View.RegularTrash.Parts.EmptyButton.Node;
         Assert.True(empty.ActiveInHierarchy);
         AssertArrowPointsAt(tutorial, empty);
-        Assert.False(Overlap(WorldRect(tutorial.View.Arrow), WorldRect(empty)));
+        Assert.False(Overlap(WorldRect(tutorial.View!.Arrow), WorldRect(empty)));
     }
 
     [Theory]
