@@ -15,7 +15,6 @@ public static class OverlayPanels
     public const string POINTS_PANEL = "PointsAnimationsPanel";
     public const string GIFT_PANEL = "GiftPanel";
     public const string ACCEPT_GIFT = "Merci !";
-    private static readonly Color Dim = new(0.1f, 0.15f, 0.05f, 0.45f);
 
     public static NotificationController Notification(Node uiRoot)
     {
@@ -32,7 +31,7 @@ public static class OverlayPanels
 
     public static MessageBoxController MessageBox(Node uiRoot, Node controllers)
     {
-        var panel = FullScreen(uiRoot, MESSAGE_BOX_PANEL);
+        var panel = ScreenWidgets.DimmedPanel(uiRoot, MESSAGE_BOX_PANEL);
         var box = ScreenWidgets.Card(panel, "Box", new Vector2(340f, 170f), new Vector2(600f, 380f)).Node;
         var title = ScreenWidgets.Text(box, "Title", "", new Vector2(30f, 24f), new Vector2(540f, 50f), 32f, face: FontFace.Title);
         var text = ScreenWidgets.Text(box, "Text", "", new Vector2(40f, 90f), new Vector2(520f, 170f), 24f, face: FontFace.Body);
@@ -45,7 +44,7 @@ public static class OverlayPanels
 
     public static NewLevelController NewLevel(Node uiRoot, Node controllers, Node? scoreGauge)
     {
-        var panel = FullScreen(uiRoot, NEW_LEVEL_PANEL);
+        var panel = ScreenWidgets.DimmedPanel(uiRoot, NEW_LEVEL_PANEL);
         panel.LocalPosition = new Vector2(640f, 360f);
         var dim = panel.Find("Dim")!;
         dim.LocalPosition = new Vector2(-640f, -360f);
@@ -70,7 +69,7 @@ public static class OverlayPanels
     /// <summary>The gift: a card with the gift's picture in a light, its text and the accept button.</summary>
     public static GiftController Gift(Node uiRoot, Node? shopButton)
     {
-        var panel = FullScreen(uiRoot, GIFT_PANEL);
+        var panel = ScreenWidgets.DimmedPanel(uiRoot, GIFT_PANEL);
         var card = ScreenWidgets.Card(panel, "Card", new Vector2(390f, 130f), new Vector2(500f, 460f)).Node;
         var flare = new Node("Flare") { LocalPosition = new Vector2(250f, 170f) };
         card.AddChild(flare);
@@ -109,19 +108,5 @@ public static class OverlayPanels
         var panel = new Node(POINTS_PANEL) { ReceivesInput = false };
         uiRoot.AddChild(panel);
         return panel.AddComponent(new PointsAnimationsPanelController());
-    }
-
-    /// <summary>A panel over the whole screen, the garden dimmed behind it and out of reach.</summary>
-    private static Node FullScreen(Node uiRoot, string name)
-    {
-        var panel = new Node(name);
-        // Built hidden: its controller's OnEnable is the panel being shown (the new level's fanfare).
-        panel.SetActive(false);
-        uiRoot.AddChild(panel);
-        panel.AddComponent(new FadeGroup());
-        var dim = UiFactory.Panel(panel, "Dim", Vector2.Zero, new Vector2(1280f, 720f), Dim);
-        dim.Node.HitBox = new RectF(0f, 0f, 1280f, 720f);
-        ScreenAnchor.Stretch(dim.Node, new Vector2(1280f, 720f));
-        return panel;
     }
 }

@@ -16,6 +16,7 @@ public static class ScreenWidgets
     public static readonly Color Ink = new(0.36f, 0.27f, 0.21f);
     public static readonly Color Leaf = new(0.24f, 0.47f, 0.16f);
     public static readonly Color Alert = new(0.78f, 0.2f, 0.15f);
+    public static readonly Color GardenDim = new(0.1f, 0.15f, 0.05f, 0.45f);
 
     /// <summary>An empty node whose children, laid out in the reference screen, keep to that point of the window's edges.</summary>
     public static Node Anchored(Node parent, string name, Vector2 anchor)
@@ -24,6 +25,32 @@ public static class ScreenWidgets
         parent.AddChild(node);
         ScreenAnchor.At(node, anchor);
         return node;
+    }
+
+    /// <summary>
+    /// A fading panel over the whole window, the garden dimmed behind it and out of reach. Built hidden: its
+    /// controller's OnEnable is the panel being shown.
+    /// </summary>
+    public static Node DimmedPanel(Node uiRoot, string name)
+    {
+        var panel = new Node(name);
+        panel.SetActive(false);
+        uiRoot.AddChild(panel);
+        panel.AddComponent(new FadeGroup());
+        var screen = new Vector2(1280f, 720f);
+        var dim = UiFactory.Panel(panel, "Dim", Vector2.Zero, screen, GardenDim);
+        dim.Node.HitBox = new RectF(0f, 0f, screen.X, screen.Y);
+        ScreenAnchor.Stretch(dim.Node, screen);
+        return panel;
+    }
+
+    /// <summary>A <see cref="DimmedPanel"/> holding a card that takes its taps.</summary>
+    public static (Node Panel, Node Card) DimmedCard(Node uiRoot, string name, Vector2 position, Vector2 size)
+    {
+        var panel = DimmedPanel(uiRoot, name);
+        var card = Card(panel, "Card", position, size).Node;
+        card.HitBox = new RectF(0f, 0f, size.X, size.Y);
+        return (panel, card);
     }
 
     public static Image Card(Node parent, string name, Vector2 position, Vector2 size)

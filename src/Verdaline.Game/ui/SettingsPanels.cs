@@ -13,7 +13,6 @@ public static class SettingsPanels
     public const string SETTINGS_TITLE = "Réglages";
     public const string SHARE_TITLE = "Partager";
     public const string SHARE_TEXT = "Parle de Verdaline autour de toi : copie le texte et l'adresse du jeu, ou envoie-les par e-mail.";
-    private static readonly Color Dim = new(0.1f, 0.15f, 0.05f, 0.45f);
 
     /// <summary>The four panels, registered with the navigation.</summary>
     public sealed record Parts(AchievementPannelContoler Achievements, NewAchievementPannelControler NewAchievement,
@@ -55,7 +54,7 @@ public static class SettingsPanels
 
     private static NewAchievementPannelControler NewAchievement(Node uiRoot, NavigationController navigation, ShareController share)
     {
-        var panel = Hidden(uiRoot, "NewAchivementPanel");
+        var panel = ScreenWidgets.DimmedPanel(uiRoot, "NewAchivementPanel");
         panel.LocalPosition = new Vector2(640f, 360f);
         var dim = panel.Find("Dim")!;
         dim.LocalPosition = new Vector2(-640f, -360f);
@@ -139,7 +138,7 @@ public static class SettingsPanels
     /// <summary>A hidden full-screen panel with a titled card.</summary>
     private static (Node Panel, Node Card) Panel(Node uiRoot, string name, Vector2 position, Vector2 size, string title)
     {
-        var panel = Hidden(uiRoot, name);
+        var panel = ScreenWidgets.DimmedPanel(uiRoot, name);
         var card = ScreenWidgets.Card(panel, "Card", position, size).Node;
         card.HitBox = new RectF(0f, 0f, size.X, size.Y);
         var ribbon = UiFactory.Panel(card, "TitlePanel", new Vector2(size.X / 2f - 200f, -20f), new Vector2(400f, 64f), Color.White, "ui/panel-title");
@@ -154,18 +153,5 @@ public static class SettingsPanels
     {
         var button = UiFactory.Button(card, "CloseButton", "", new Vector2(width - 84f, 14f), new Vector2(64f), close, "ui/icon-close");
         button.Node.AddComponent(new ButtonController());
-    }
-
-    private static Node Hidden(Node uiRoot, string name)
-    {
-        var panel = new Node(name);
-        // Built hidden: each controller's OnEnable is its panel being shown.
-        panel.SetActive(false);
-        uiRoot.AddChild(panel);
-        panel.AddComponent(new FadeGroup());
-        var dim = UiFactory.Panel(panel, "Dim", Vector2.Zero, new Vector2(1280f, 720f), Dim);
-        dim.Node.HitBox = new RectF(0f, 0f, 1280f, 720f);
-        ScreenAnchor.Stretch(dim.Node, new Vector2(1280f, 720f));
-        return panel;
     }
 }

@@ -19,7 +19,6 @@ public static class ServerPanelsBuilder
     public const string MULTIPLE_CHOICE_HINT = "Plusieurs réponses possibles";
     public const string POLICY = "Tes réponses sont envoyées à ta collectivité sans ton nom ; elles l'aident à améliorer la collecte des déchets.";
     public const string SENDING = "Envoi de ta réponse...";
-    private static readonly Color Dim = new(0.1f, 0.15f, 0.05f, 0.45f);
 
     public sealed record Panels(CustomizePanelController Customize, SurveyController Survey, CollectivityNotificationController Notification);
 
@@ -120,13 +119,7 @@ public static class ServerPanelsBuilder
 
     private static CollectivityNotificationController Notification(Node uiRoot, NavigationController navigation)
     {
-        var panel = new Node(NOTIFICATION_PANEL);
-        panel.SetActive(false);
-        uiRoot.AddChild(panel);
-        panel.AddComponent(new FadeGroup());
-        var dim = UiFactory.Panel(panel, "Dim", Vector2.Zero, new Vector2(1280f, 720f), Dim);
-        dim.Node.HitBox = new RectF(0f, 0f, 1280f, 720f);
-        ScreenAnchor.Stretch(dim.Node, new Vector2(1280f, 720f));
+        var panel = ScreenWidgets.DimmedPanel(uiRoot, NOTIFICATION_PANEL);
         ScreenWidgets.Icon(panel, "Mascot", "ui/mascot", new Vector2(90f, 330f), 300f);
         var bubble = UiFactory.Panel(panel, "Bubble", new Vector2(330f, 90f), new Vector2(820f, 420f), Color.White, "ui/speech-bubble");
         bubble.SetSlices(40f, 40f, 40f, 40f);
@@ -145,15 +138,7 @@ public static class ServerPanelsBuilder
     /// <summary>A panel over the dimmed garden with a card and its title ribbon.</summary>
     private static (Node Panel, Node Card) Card(Node uiRoot, string name, Vector2 position, Vector2 size, string title)
     {
-        var panel = new Node(name);
-        panel.SetActive(false);
-        uiRoot.AddChild(panel);
-        panel.AddComponent(new FadeGroup());
-        var dim = UiFactory.Panel(panel, "Dim", Vector2.Zero, new Vector2(1280f, 720f), Dim);
-        dim.Node.HitBox = new RectF(0f, 0f, 1280f, 720f);
-        ScreenAnchor.Stretch(dim.Node, new Vector2(1280f, 720f));
-        var card = ScreenWidgets.Card(panel, "Card", position, size).Node;
-        card.HitBox = new RectF(0f, 0f, size.X, size.Y);
+        var (panel, card) = ScreenWidgets.DimmedCard(uiRoot, name, position, size);
         var ribbon = UiFactory.Panel(card, "TitlePanel", new Vector2(size.X / 2f - 200f, -20f), new Vector2(400f, 64f), Color.White, "ui/panel-title");
         ribbon.SetSlices(48f, 20f, 48f, 20f);
         var label = ScreenWidgets.Text(ribbon.Node, "Title", title, new Vector2(40f, 6f), new Vector2(320f, 44f), 30f, face: FontFace.Title);

@@ -16,7 +16,6 @@ public static class ShopPanelBuilder
     public static readonly Vector2 ItemSize = new(270f, 470f);
     private static readonly Vector2 CardPosition = new(40f, 24f);
     private static readonly Vector2 CardSize = new(1200f, 672f);
-    private static readonly Color Dim = new(0.1f, 0.15f, 0.05f, 0.45f);
 
     private static readonly (ShopTabEnum Tab, string Name, string Text)[] Tabs =
     [
@@ -29,15 +28,7 @@ public static class ShopPanelBuilder
     public static ShopController Build(Node uiRoot, Node controllers, NavigationController navigation, TerrainController terrain,
         NotificationController? notifications)
     {
-        var panel = new Node(ShopController.NODE_NAME);
-        panel.SetActive(false);
-        uiRoot.AddChild(panel);
-        panel.AddComponent(new FadeGroup());
-        var dim = UiFactory.Panel(panel, "Dim", Vector2.Zero, new Vector2(1280f, 720f), Dim);
-        dim.Node.HitBox = new RectF(0f, 0f, 1280f, 720f);
-        ScreenAnchor.Stretch(dim.Node, new Vector2(1280f, 720f));
-        var card = ScreenWidgets.Card(panel, "Card", CardPosition, CardSize).Node;
-        card.HitBox = new RectF(0f, 0f, CardSize.X, CardSize.Y);
+        var (panel, card) = ScreenWidgets.DimmedCard(uiRoot, ShopController.NODE_NAME, CardPosition, CardSize);
 
         var ribbon = UiFactory.Panel(card, "TitlePanel", new Vector2(CardSize.X / 2f - 200f, -20f), new Vector2(400f, 64f), Color.White, "ui/panel-title");
         ribbon.SetSlices(48f, 20f, 48f, 20f);

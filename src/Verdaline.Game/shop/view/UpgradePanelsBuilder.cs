@@ -16,7 +16,6 @@ public static class UpgradePanelsBuilder
     public const float ICON_SIZE = 72f;
     private static readonly Vector2 CardPosition = new(190f, 70f);
     private static readonly Vector2 CardSize = new(900f, 590f);
-    private static readonly Color Dim = new(0.1f, 0.15f, 0.05f, 0.45f);
 
     public static ImproveController BuildImprove(Node uiRoot, Node controllers, NavigationController navigation, TerrainController terrain,
         NotificationController? notifications, ShopController shop, ContextualActionsController? contextualActions)
@@ -56,15 +55,7 @@ public static class UpgradePanelsBuilder
     private static (Node Panel, Node Card, Label Title, Node Icons, Label First, Label Second) Frame(Node uiRoot, Node controllers, NavigationController navigation, string name,
         float iconsY)
     {
-        var panel = new Node(name);
-        panel.SetActive(false);
-        uiRoot.AddChild(panel);
-        panel.AddComponent(new FadeGroup());
-        var dim = UiFactory.Panel(panel, "Dim", Vector2.Zero, new Vector2(1280f, 720f), Dim);
-        dim.Node.HitBox = new RectF(0f, 0f, 1280f, 720f);
-        ScreenAnchor.Stretch(dim.Node, new Vector2(1280f, 720f));
-        var card = ScreenWidgets.Card(panel, "Card", CardPosition, CardSize).Node;
-        card.HitBox = new RectF(0f, 0f, CardSize.X, CardSize.Y);
+        var (panel, card) = ScreenWidgets.DimmedCard(uiRoot, name, CardPosition, CardSize);
         var ribbon = UiFactory.Panel(card, "TitlePanel", new Vector2(CardSize.X / 2f - 300f, -24f), new Vector2(600f, 64f), Color.White, "ui/panel-title");
         ribbon.SetSlices(48f, 20f, 48f, 20f);
         var title = ScreenWidgets.Text(ribbon.Node, "Title", "", new Vector2(40f, 8f), new Vector2(520f, 44f), 26f, face: FontFace.Title);
