@@ -260,15 +260,19 @@ public sealed class CustomizePanelController : Component, ICloseablePanel
         }
     }
 
+    /// <summary>On the server's refusal: its message, then the built-in configuration, offered again later.</summary>
+    private bool FellBackOnError(NetworkController network)
+    {
+        if (!network.ReceivedErrorResponse) return false;
+        ShowError(network.ErrorMessageReceived ?? "");
+        _shouldDisplayUseDefaultConfiguration = true;
+        UseDefaultConfiguration();
+        return true;
+    }
+
     private void OnCountries(NetworkController network, string body)
     {
-        if (network.ReceivedErrorResponse)
-        {
-            ShowError(network.ErrorMessageReceived ?? "");
-            _shouldDisplayUseDefaultConfiguration = true;
-            UseDefaultConfiguration();
-            return;
-        }
+        if (FellBackOnError(network)) return;
         DebugHelper.Log(body);
         var countries = ServerAnswerReader.Countries(body);
         if (countries.Count == 0)
@@ -295,13 +299,7 @@ public sealed class CustomizePanelController : Component, ICloseablePanel
 
     private void OnTowns(NetworkController network, string body)
     {
-        if (network.ReceivedErrorResponse)
-        {
-            ShowError(network.ErrorMessageReceived ?? "");
-            _shouldDisplayUseDefaultConfiguration = true;
-            UseDefaultConfiguration();
-            return;
-        }
+        if (FellBackOnError(network)) return;
         DebugHelper.Log(body);
         _currentServerMethod = ServerMethodEnum.None;
         var towns = ServerAnswerReader.Towns(body);

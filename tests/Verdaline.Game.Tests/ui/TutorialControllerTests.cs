@@ -39,6 +39,18 @@ public sealed class TutorialControllerTests
         return tutorial;
     }
 
+    /// <summary>
+    /// The vegetable hint comes once the first quick help about vegetables is read and before the one about
+    /// harvests; the lettuce stands in the middle of the screen, clear of the main buttons.
+    /// </summary>
+    private static void PlantALettuceAwaitingItsHint(PlayedGame game)
+    {
+        var record = UserDataManager.UserData;
+        record.QuickHelpMessagesIdSeen = DBManager.QuickHelpMessagesDB.Database.Select(m => m.Id).Where(id => id != 1).ToList();
+        record.TerrainData.VegetableInstances.Add(new VegetableInstance(2, new TileCoordinates(20, 20)));
+        game.App.GameController!.RefreshTerrain(false, true);
+    }
+
     private static TutorialController Tutorial(PlayedGame game) => game.App.GameController!.Tutorial!;
 
     [Fact]
@@ -221,13 +233,8 @@ public sealed class TutorialControllerTests
     {
         using var game = new PlayedGame();
         var tutorial = Tutorial(game);
-        var record = UserDataManager.UserData;
-        // The hint comes once the first quick help about vegetables is read and before the one about harvests.
-        record.QuickHelpMessagesIdSeen = DBManager.QuickHelpMessagesDB.Database.Select(m => m.Id).Where(id => id != 1).ToList();
-        // A lettuce in the middle of the screen, clear of the main buttons.
-        record.TerrainData.VegetableInstances.Add(new VegetableInstance(2, new TileCoordinates(20, 20)));
-        game.App.GameController!.RefreshTerrain(false, true);
-        var panel = game.App.GameController.Navigation!.Panels.Node(PanelIds.VEGETABLE)!.GetComponent<VegetableController>()!;
+        PlantALettuceAwaitingItsHint(game);
+        var panel = game.App.GameController!.Navigation!.Panels.Node(PanelIds.VEGETABLE)!.GetComponent<VegetableController>()!;
 
         OpenTheLettuce(game);
         Assert.Equal(30, tutorial.Index);
@@ -263,16 +270,13 @@ public sealed class TutorialControllerTests
     {
         using var game = new PlayedGame();
         var tutorial = Tutorial(game);
-        var record = UserDataManager.UserData;
-        record.QuickHelpMessagesIdSeen = DBManager.QuickHelpMessagesDB.Database.Select(m => m.Id).Where(id => id != 1).ToList();
-        record.TerrainData.VegetableInstances.Add(new VegetableInstance(2, new TileCoordinates(20, 20)));
-        game.App.GameController!.RefreshTerrain(false, true);
+        PlantALettuceAwaitingItsHint(game);
         OpenTheLettuce(game);
         Assert.Equal(30, tutorial.Index);
 
         game.Host.PressKey(Key.Escape);
         game.Run(2f);
-        Assert.False(game.App.GameController.Navigation!.Panels.Node(PanelIds.VEGETABLE)!.ActiveSelf);
+        Assert.False(game.App.GameController!.Navigation!.Panels.Node(PanelIds.VEGETABLE)!.ActiveSelf);
         Assert.Null(game.App.GameController.Navigation.CurrentPanel);
         Assert.False(tutorial.View!.Panel.ActiveSelf);
         Assert.False(TimeManager.IsPaused);
@@ -453,13 +457,10 @@ public sealed class TutorialControllerTests
         var store = new Engine.Hosting.Headless.MemoryPreferenceStore();
         using (var game = new PlayedGame(store: store))
         {
-            var record = UserDataManager.UserData;
-            record.QuickHelpMessagesIdSeen = DBManager.QuickHelpMessagesDB.Database.Select(m => m.Id).Where(id => id != 1).ToList();
-            record.TerrainData.VegetableInstances.Add(new VegetableInstance(2, new TileCoordinates(20, 20)));
-            game.App.GameController!.RefreshTerrain(false, true);
+            PlantALettuceAwaitingItsHint(game);
             OpenTheLettuce(game);
             Assert.Equal(30, Tutorial(game).Index);
-            game.Host.Click(game.App.GameController.Navigation!.Panels.Node(PanelIds.VEGETABLE)!.GetComponent<VegetableController>()!.View.ProductionButtons[0]!.Node);
+            game.Host.Click(game.App.GameController!.Navigation!.Panels.Node(PanelIds.VEGETABLE)!.GetComponent<VegetableController>()!.View.ProductionButtons[0]!.Node);
             game.Run(1f);
             Assert.True(UserDataManager.Save());
         }
